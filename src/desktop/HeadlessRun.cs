@@ -1,0 +1,27 @@
+using System.Globalization;
+using GhostDrive.Platform;
+
+namespace GhostDrive.Desktop;
+
+/// <summary>Runs the game without a window on the manual clock, as fast as the machine allows.</summary>
+static class HeadlessRun
+{
+    const int DefaultFrames = 600;
+
+    public static int Run(CommandLine options, EngineLog log, KeyValueStore store)
+    {
+        using var host = new HeadlessHost(GhostDriveGame.Install, store, log) { FailOnScriptFault = false };
+        var scene = options.Scene ?? GhostDriveGame.FirstScene;
+        if (!host.Engine.Scenes.IsRegistered(scene))
+        {
+            log.Error($"no scene named \"{scene}\"; the scenes are {string.Join(", ", host.Engine.Scenes.Names)}");
+            return 2;
+        }
+        host.Load(scene);
+        var frames = options.Frames ?? DefaultFrames;
+        host.Step(frames);
+        var simulated = host.Engine.Time.timeAsDouble.ToString("0.###", CultureInfo.InvariantCulture);
+        log.Info($"ran {frames} frames of \"{host.ActiveScene.name}\" ({simulated} s of game time)");
+        return 0;
+    }
+}

@@ -1,0 +1,28 @@
+using GhostDrive.Desktop;
+using GhostDrive.Platform;
+
+CommandLine options;
+try
+{
+    options = CommandLine.Parse(args);
+}
+catch (FormatException fault)
+{
+    Console.Error.WriteLine($"ghostdrive: {fault.Message}");
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+using var log = new EngineLog(Console.Error, capture: false);
+var dataDirectory = DataDirectory.Prepare(options.DataDir, log);
+if (dataDirectory.Usable)
+{
+    log.OpenFile(dataDirectory.LogPath);
+}
+var store = dataDirectory.OpenStore(log);
+return HeadlessRun.Run(options, log, store);

@@ -1,0 +1,16 @@
+using GhostDrive.Platform;
+
+namespace GhostDrive.Scenes;
+
+/// <summary>Registers the builder of every scene of the game.</summary>
+public static class GameScenes
+{
+    public static void Register(SceneManager scenes)
+    {
+        foreach (var sceneName in SceneNames.All)
+        {
+            // Each scene starts as an empty stage under a root named after it; its screens are built on it.
+            scenes.Register(sceneName, steps => steps.Add("stage", () => _ = new GameObject(sceneName)));
+        }
+    }
+}

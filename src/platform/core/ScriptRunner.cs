@@ -1,0 +1,215 @@
+namespace GhostDrive.Platform;
+
+/// <summary>
+/// The running behaviours in creation order, and the calls into them. A script that throws is logged and the loop
+/// goes on with the next one, as in any engine; the headless host can turn the first such fault into a test failure.
+/// </summary>
+sealed class ScriptRunner(EngineLog log)
+{
+    readonly List<Behaviour?> running = new();
+    readonly List<Behaviour> pendingStart = new();
+    int holes;
+    int iterating;
+
+    /// <summary>The first script fault since the last <see cref="TakeFault"/>; kept for the headless host.</summary>
+    Exception? firstFault;
+
+    public int RunningCount => running.Count - holes;
+
+    public void Register(Behaviour behaviour)
+    {
+        behaviour.runningSlot = running.Count;
+        running.Add(behaviour);
+        if (!behaviour.started)
+        {
+            pendingStart.Add(behaviour);
+        }
+    }
+
+    public void Unregister(Behaviour behaviour)
+    {
+        var slot = behaviour.runningSlot;
+        if (slot < 0)
+        {
+            return;
+        }
+        running[slot] = null;
+        behaviour.runningSlot = -1;
+        holes++;
+        Compact();
+    }
+
+    /// <summary>Start for every behaviour that runs and has not started, in the order they began to run.</summary>
+    public void RunStarts()
+    {
+        // Start may enable further behaviours; those are appended and started in the same pass.
+        for (var i = 0; i < pendingStart.Count; i++)
+        {
+            var behaviour = pendingStart[i];
+            if (behaviour.running && !behaviour.started)
+            {
+                behaviour.started = true;
+                Invoke(behaviour, ScriptCall.Start);
+            }
+        }
+        pendingStart.Clear();
+    }
+
+    public void RunFixedUpdates() => RunLoop(FrameCall.FixedUpdate);
+    public void RunUpdates() => RunLoop(FrameCall.Update);
+    public void RunLateUpdates() => RunLoop(FrameCall.LateUpdate);
+
+    void RunLoop(FrameCall call)
+    {
+        iterating++;
+        // Behaviours that begin to run during the loop wait for their Start: the count is taken once.
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = running[i];
+            if (behaviour is null || !behaviour.started)
+            {
+                continue;
+            }
+            try
+            {
+                switch (call)
+                {
+                    case FrameCall.FixedUpdate:
+                        behaviour.FixedUpdate();
+                        break;
+                    case FrameCall.Update:
+                        behaviour.Update();
+                        break;
+                    default:
+                        behaviour.LateUpdate();
+                        break;
+                }
+            }
+            catch (Exception fault)
+            {
+                Report(behaviour, call.ToString(), fault);
+            }
+        }
+        iterating--;
+        Compact();
+    }
+
+    public void Invoke(Behaviour behaviour, ScriptCall call)
+    {
+        try
+        {
+            switch (call)
+            {
+                case ScriptCall.Awake:
+                    behaviour.Awake();
+                    break;
+                case ScriptCall.OnEnable:
+                    behaviour.OnEnable();
+                    break;
+                case ScriptCall.Start:
+                    behaviour.Start();
+                    break;
+                case ScriptCall.OnDisable:
+                    behaviour.OnDisable();
+                    break;
+                case ScriptCall.OnDestroy:
+                    behaviour.OnDestroy();
+                    break;
+                default:
+                    behaviour.OnApplicationQuit();
+                    break;
+            }
+        }
+        catch (Exception fault)
+        {
+            Report(behaviour, call.ToString(), fault);
+        }
+    }
+
+    /// <summary>Runs one piece of script code (a timed sequence step, a scheduled call, a trigger) with the same fault rule.</summary>
+    public bool Guard(Behaviour owner, string what, Action action)
+    {
+        try
+        {
+            action();
+            return true;
+        }
+        catch (Exception fault)
+        {
+            Report(owner, what, fault);
+            return false;
+        }
+    }
+
+    public void Report(EngineObject owner, string what, Exception fault)
+        => Fail($"{owner.GetType().Name} on '{SafeName(owner)}' failed in {what}: {fault}", fault);
+
+    public void Fail(string line, Exception fault)
+    {
+        firstFault ??= fault;
+        log.Error(line);
+    }
+
+    public Exception? TakeFault()
+    {
+        var fault = firstFault;
+        firstFault = null;
+        return fault;
+    }
+
+    /// <summary>Every behaviour that runs, for application quit.</summary>
+    public List<Behaviour> Snapshot()
+    {
+        var list = new List<Behaviour>(RunningCount);
+        foreach (var behaviour in running)
+        {
+            if (behaviour is not null)
+            {
+                list.Add(behaviour);
+            }
+        }
+        return list;
+    }
+
+    void Compact()
+    {
+        // Closing holes moves slots, so only between loops, and only once they are a sizeable share.
+        if (iterating > 0 || holes == 0 || holes * 4 < running.Count)
+        {
+            return;
+        }
+        var write = 0;
+        for (var read = 0; read < running.Count; read++)
+        {
+            var behaviour = running[read];
+            if (behaviour is null)
+            {
+                continue;
+            }
+            behaviour.runningSlot = write;
+            running[write++] = behaviour;
+        }
+        running.RemoveRange(write, running.Count - write);
+        holes = 0;
+    }
+
+    static string SafeName(EngineObject owner)
+    {
+        try
+        {
+            return owner.name;
+        }
+        catch (InvalidOperationException)
+        {
+            return "?";
+        }
+    }
+
+    enum FrameCall
+    {
+        FixedUpdate,
+        Update,
+        LateUpdate,
+    }
+}
