@@ -1,0 +1,165 @@
+using System.Numerics;
+
+namespace GhostDrive.Platform;
+
+/// <summary>
+/// Builds meshes piece by piece: quads, boxes, cylinders, spheres, each placed by a matrix, so a whole street of
+/// boxes can become one mesh (one draw call). The primitive shapes are centred on the origin.
+/// </summary>
+public sealed class MeshBuilder
+{
+    readonly List<Vector3> vertices = new();
+    readonly List<Vector3> normals = new();
+    readonly List<Vector2> uv = new();
+    readonly List<Color> colors = new();
+    readonly List<int> triangles = new();
+    bool hasColors;
+
+    public int VertexCount => vertices.Count;
+
+    /// <summary>The colour given to the vertices added from now on (vertex colours are kept only if one was set).</summary>
+    public Color VertexColor { get; set; } = Color.white;
+
+    public MeshBuilder WithColor(Color color)
+    {
+        VertexColor = color;
+        hasColors = true;
+        return this;
+    }
+
+    public int AddVertex(Vector3 position, Vector3 normal, Vector2 texcoord)
+    {
+        vertices.Add(position);
+        normals.Add(normal);
+        uv.Add(texcoord);
+        colors.Add(VertexColor);
+        return vertices.Count - 1;
+    }
+
+    public void AddTriangle(int a, int b, int c)
+    {
+        triangles.Add(a);
+        triangles.Add(b);
+        triangles.Add(c);
+    }
+
+    /// <summary>A quad a-b-c-d, counter-clockwise seen from the side its normal faces.</summary>
+    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 uvScale = default)
+    {
+        var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        var s = uvScale == default ? Vector2.One : uvScale;
+        var i = AddVertex(a, normal, new Vector2(0, 0));
+        AddVertex(b, normal, new Vector2(s.X, 0));
+        AddVertex(c, normal, new Vector2(s.X, s.Y));
+        AddVertex(d, normal, new Vector2(0, s.Y));
+        AddTriangle(i, i + 1, i + 2);
+        AddTriangle(i, i + 2, i + 3);
+    }
+
+    public MeshBuilder AddBox(Vector3 size, Matrix4x4 placement)
+    {
+        var h = size * 0.5f;
+        Span<Vector3> c =
+        [
+            new(-h.X, -h.Y, -h.Z), new(h.X, -h.Y, -h.Z), new(h.X, h.Y, -h.Z), new(-h.X, h.Y, -h.Z),
+            new(-h.X, -h.Y, h.Z), new(h.X, -h.Y, h.Z), new(h.X, h.Y, h.Z), new(-h.X, h.Y, h.Z),
+        ];
+        for (var i = 0; i < c.Length; i++)
+        {
+            c[i] = Vector3.Transform(c[i], placement);
+        }
+        AddQuad(c[1], c[0], c[3], c[2]); // back (-z)
+        AddQuad(c[4], c[5], c[6], c[7]); // front (+z)
+        AddQuad(c[0], c[4], c[7], c[3]); // left (-x)
+        AddQuad(c[5], c[1], c[2], c[6]); // right (+x)
+        AddQuad(c[3], c[7], c[6], c[2]); // top (+y)
+        AddQuad(c[0], c[1], c[5], c[4]); // bottom (-y)
+        return this;
+    }
+
+    public MeshBuilder AddCylinder(float radius, float height, int segments, Matrix4x4 placement)
+    {
+        segments = Math.Max(3, segments);
+        var half = height * 0.5f;
+        var rotation = Quaternion.CreateFromRotationMatrix(placement);
+        for (var i = 0; i < segments; i++)
+        {
+            var a0 = MathF.Tau * i / segments;
+            var a1 = MathF.Tau * (i + 1) / segments;
+            var p0 = new Vector3(MathF.Cos(a0) * radius, 0, MathF.Sin(a0) * radius);
+            var p1 = new Vector3(MathF.Cos(a1) * radius, 0, MathF.Sin(a1) * radius);
+            var n0 = Vector3.Transform(Vector3.Normalize(p0), rotation);
+            var n1 = Vector3.Transform(Vector3.Normalize(p1), rotation);
+            var u0 = (float)i / segments;
+            var u1 = (float)(i + 1) / segments;
+            var b0 = AddVertex(Vector3.Transform(p0 - half * Vector3.UnitY, placement), n0, new Vector2(u0, 0));
+            var b1 = AddVertex(Vector3.Transform(p1 - half * Vector3.UnitY, placement), n1, new Vector2(u1, 0));
+            var t1 = AddVertex(Vector3.Transform(p1 + half * Vector3.UnitY, placement), n1, new Vector2(u1, 1));
+            var t0 = AddVertex(Vector3.Transform(p0 + half * Vector3.UnitY, placement), n0, new Vector2(u0, 1));
+            AddTriangle(b0, t1, b1);
+            AddTriangle(b0, t0, t1);
+            var up = Vector3.Transform(Vector3.UnitY, rotation);
+            var capTop = AddVertex(Vector3.Transform(half * Vector3.UnitY, placement), up, new Vector2(0.5f, 0.5f));
+            var c0 = AddVertex(Vector3.Transform(p0 + half * Vector3.UnitY, placement), up, new Vector2(0.5f + p0.X / (2 * radius), 0.5f + p0.Z / (2 * radius)));
+            var c1 = AddVertex(Vector3.Transform(p1 + half * Vector3.UnitY, placement), up, new Vector2(0.5f + p1.X / (2 * radius), 0.5f + p1.Z / (2 * radius)));
+            AddTriangle(capTop, c1, c0);
+            var capBottom = AddVertex(Vector3.Transform(-half * Vector3.UnitY, placement), -up, new Vector2(0.5f, 0.5f));
+            var d0 = AddVertex(Vector3.Transform(p0 - half * Vector3.UnitY, placement), -up, new Vector2(0.5f + p0.X / (2 * radius), 0.5f + p0.Z / (2 * radius)));
+            var d1 = AddVertex(Vector3.Transform(p1 - half * Vector3.UnitY, placement), -up, new Vector2(0.5f + p1.X / (2 * radius), 0.5f + p1.Z / (2 * radius)));
+            AddTriangle(capBottom, d0, d1);
+        }
+        return this;
+    }
+
+    public MeshBuilder AddSphere(float radius, int rings, int segments, Matrix4x4 placement)
+    {
+        rings = Math.Max(2, rings);
+        segments = Math.Max(3, segments);
+        var rotation = Quaternion.CreateFromRotationMatrix(placement);
+        var first = vertices.Count;
+        for (var r = 0; r <= rings; r++)
+        {
+            var phi = MathF.PI * r / rings;
+            for (var s = 0; s <= segments; s++)
+            {
+                var theta = MathF.Tau * s / segments;
+                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+                AddVertex(Vector3.Transform(n * radius, placement), Vector3.Transform(n, rotation), new Vector2((float)s / segments, (float)r / rings));
+            }
+        }
+        var stride = segments + 1;
+        for (var r = 0; r < rings; r++)
+        {
+            for (var s = 0; s < segments; s++)
+            {
+                var a = first + r * stride + s;
+                var b = a + stride;
+                AddTriangle(a, a + 1, b);
+                AddTriangle(a + 1, b + 1, b);
+            }
+        }
+        return this;
+    }
+
+    /// <summary>A flat rectangle in the xz plane facing up.</summary>
+    public MeshBuilder AddPlane(float width, float depth, Matrix4x4 placement, Vector2 uvScale = default)
+    {
+        var w = width * 0.5f;
+        var d = depth * 0.5f;
+        AddQuad(
+            Vector3.Transform(new Vector3(-w, 0, d), placement),
+            Vector3.Transform(new Vector3(w, 0, d), placement),
+            Vector3.Transform(new Vector3(w, 0, -d), placement),
+            Vector3.Transform(new Vector3(-w, 0, -d), placement),
+            uvScale);
+        return this;
+    }
+
+    public Mesh Build(string name)
+        => new(name, vertices.ToArray(), normals.ToArray(), uv.ToArray(), triangles.ToArray(), hasColors ? colors.ToArray() : null);
+
+    public static Mesh Box(Vector3 size) => new MeshBuilder().AddBox(size, Matrix4x4.Identity).Build("Box");
+    public static Mesh Cylinder(float radius, float height, int segments = 24) => new MeshBuilder().AddCylinder(radius, height, segments, Matrix4x4.Identity).Build("Cylinder");
+    public static Mesh Sphere(float radius, int rings = 12, int segments = 24) => new MeshBuilder().AddSphere(radius, rings, segments, Matrix4x4.Identity).Build("Sphere");
+    public static Mesh Plane(float width, float depth) => new MeshBuilder().AddPlane(width, depth, Matrix4x4.Identity).Build("Plane");
+}
