@@ -8,9 +8,9 @@ static class HeadlessRun
 {
     const int DefaultFrames = 600;
 
-    public static int Run(CommandLine options, EngineLog log, KeyValueStore store)
+    public static int Run(CommandLine options, EngineLog log, KeyValueStore store, string dataPath)
     {
-        using var host = new HeadlessHost(GhostDriveGame.Install, store, log) { FailOnScriptFault = false };
+        using var host = new HeadlessHost(GhostDriveGame.Install, store, log, dataPath) { FailOnScriptFault = false };
         var scene = options.Scene ?? GhostDriveGame.FirstScene;
         if (!host.Engine.Scenes.IsRegistered(scene))
         {

@@ -25,4 +25,4 @@ if (dataDirectory.Usable)
     log.OpenFile(dataDirectory.LogPath);
 }
 var store = dataDirectory.OpenStore(log);
-return HeadlessRun.Run(options, log, store);
+return HeadlessRun.Run(options, log, store, dataDirectory.Path);

@@ -18,6 +18,7 @@ public sealed partial class Engine : IDisposable
     public Engine(EngineOptions options)
     {
         Log = options.Log;
+        DataPath = options.DataPath;
         Store = options.Store;
         Time = new TimeState(options.Clock);
         Input = new InputState(options.InputSource);
@@ -40,6 +41,9 @@ public sealed partial class Engine : IDisposable
     public EngineLog Log { get; }
     public SceneManager Scenes { get; }
     public TemplateCatalog Templates { get; }
+
+    /// <summary>The persistent data directory: ghost files and caches live here.</summary>
+    public string DataPath { get; }
 
     internal ScriptRunner Scripts { get; }
     internal SequenceRunner Sequences { get; }

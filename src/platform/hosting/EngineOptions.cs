@@ -1,4 +1,4 @@
 namespace GhostDrive.Platform;
 
-/// <summary>What a host hands the engine: its clock, input device, store and log.</summary>
-public sealed record EngineOptions(IClock Clock, IInputSource InputSource, KeyValueStore Store, EngineLog Log);
+/// <summary>What a host hands the engine: its clock, input device, store, log and the persistent data directory.</summary>
+public sealed record EngineOptions(IClock Clock, IInputSource InputSource, KeyValueStore Store, EngineLog Log, string DataPath);

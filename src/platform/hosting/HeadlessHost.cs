@@ -12,12 +12,20 @@ public sealed class HeadlessHost : IDisposable
     readonly ManualClock clock = new();
     readonly ScriptedInput input = new();
 
+    readonly string? temporaryDataPath;
+
     /// <param name="install">Registers the game's scenes, templates and services on the new engine.</param>
     /// <param name="store">The store to run on; an in-memory store when null.</param>
     /// <param name="log">The log to write to; a quiet, captured log when null.</param>
-    public HeadlessHost(Action<Engine>? install = null, KeyValueStore? store = null, EngineLog? log = null)
+    /// <param name="dataPath">The data directory; a fresh temporary one, removed with the host, when null.</param>
+    public HeadlessHost(Action<Engine>? install = null, KeyValueStore? store = null, EngineLog? log = null, string? dataPath = null)
     {
-        Engine = new Engine(new EngineOptions(clock, input, store ?? KeyValueStore.InMemory(), log ?? new EngineLog(null, capture: true)));
+        if (dataPath is null)
+        {
+            temporaryDataPath = Directory.CreateTempSubdirectory("ghostdrive-").FullName;
+            dataPath = temporaryDataPath;
+        }
+        Engine = new Engine(new EngineOptions(clock, input, store ?? KeyValueStore.InMemory(), log ?? new EngineLog(null, capture: true), dataPath));
         using var scope = Engine.Enter();
         install?.Invoke(Engine);
     }
@@ -105,6 +113,10 @@ public sealed class HeadlessHost : IDisposable
     {
         Engine.Quit();
         Engine.Dispose();
+        if (temporaryDataPath is not null)
+        {
+            Directory.Delete(temporaryDataPath, recursive: true);
+        }
     }
 
     bool Check(Func<bool> condition)
