@@ -16,9 +16,11 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
 
     public Color WithAlpha(float alpha) => this with { a = alpha };
 
-    public static Color Lerp(Color from, Color to, float t)
+    public static Color Lerp(Color from, Color to, float t) => LerpUnclamped(from, to, Math.Clamp(t, 0f, 1f));
+
+    /// <summary>Blends past the ends too, for easing curves that overshoot.</summary>
+    public static Color LerpUnclamped(Color from, Color to, float t)
     {
-        t = Math.Clamp(t, 0f, 1f);
         return new Color(
             from.r + (to.r - from.r) * t,
             from.g + (to.g - from.g) * t,

@@ -28,6 +28,7 @@ public sealed partial class Engine : IDisposable
         Objects = new ObjectLifecycle(this);
         Scenes = new SceneManager(this);
         Templates = new TemplateCatalog();
+        Tweens = new TweenRunner(Time, Scripts);
     }
 
     /// <summary>The engine running on this thread.</summary>
@@ -49,6 +50,7 @@ public sealed partial class Engine : IDisposable
     internal SequenceRunner Sequences { get; }
     internal ScheduledCalls Schedules { get; }
     internal ObjectLifecycle Objects { get; }
+    internal TweenRunner Tweens { get; }
 
     /// <summary>Behaviours that run now; for hosts and benchmarks.</summary>
     public int RunningBehaviourCount => Scripts.RunningCount;

@@ -13,7 +13,7 @@ namespace GhostDrive.Platform;
 /// <item>Update;</item>
 /// <item>timed sequences, then scheduled calls;</item>
 /// <item>LateUpdate;</item>
-/// <item>tweens and other late systems;</item>
+/// <item>tweens, then other late systems;</item>
 /// <item>deferred destruction;</item>
 /// <item>scene loading: a direct load, or one build step of a background load and its activation;</item>
 /// <item>the store commits the frame's writes;</item>
@@ -36,6 +36,7 @@ public sealed partial class Engine
         Sequences.Advance();
         Schedules.Fire();
         Scripts.RunLateUpdates();
+        Tweens.Tick();
         Tick(lateSystems, Time.deltaTime);
         Objects.DestroyQueued();
         Scenes.AdvanceLoads();

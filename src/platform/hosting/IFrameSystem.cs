@@ -6,7 +6,7 @@ public enum FramePhase
     /// <summary>After the behaviours' FixedUpdate, once per physics step: the physics world.</summary>
     PhysicsStep,
 
-    /// <summary>After LateUpdate: tweens.</summary>
+    /// <summary>After LateUpdate and the tweens.</summary>
     AfterLateUpdate,
 }
 
