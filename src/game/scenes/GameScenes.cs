@@ -1,4 +1,5 @@
 using GhostDrive.Platform;
+using GhostDrive.Services;
 
 namespace GhostDrive.Scenes;
 
@@ -10,7 +11,12 @@ public static class GameScenes
         foreach (var sceneName in SceneNames.All)
         {
             // Each scene starts as an empty stage under a root named after it; its screens are built on it.
-            scenes.Register(sceneName, steps => steps.Add("stage", () => _ = new GameObject(sceneName)));
+            scenes.Register(sceneName, steps =>
+            {
+                // Services first: the screens of a scene reach the services object as they wake.
+                ServicesObjects.AddTo(steps);
+                steps.Add("stage", () => _ = new GameObject(sceneName));
+            });
         }
     }
 }

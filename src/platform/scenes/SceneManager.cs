@@ -150,10 +150,11 @@ public sealed class SceneManager
         scene.isLoaded = true;
         activeScene = scene;
         CreationScene = scene;
-        // Awake may create further roots; those woke at creation, so walking by index is enough.
-        for (var i = 0; i < scene.Roots.Count; i++)
+        // Awake may create further roots (those woke at creation) or move a root out to the persistent scene,
+        // so the roots are walked as they stood when the scene was built.
+        foreach (var root in scene.GetRootGameObjects())
         {
-            scene.Roots[i].RefreshHierarchyLifecycle();
+            root.RefreshHierarchyLifecycle();
         }
     }
 
