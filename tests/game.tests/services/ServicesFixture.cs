@@ -5,7 +5,7 @@ using GhostDrive.Services;
 namespace GhostDrive.Tests.Services;
 
 /// <summary>A game on the headless host with its platform services pinned: a recording analytics sink, no network.</summary>
-sealed class ServicesFixture : IDisposable
+public sealed class ServicesFixture : IDisposable
 {
     public ServicesFixture(RuntimePlatform platform = RuntimePlatform.Desktop, string? adsSequence = null)
     {
