@@ -33,21 +33,29 @@ public sealed class ServicesFixture : IDisposable
         return this;
     }
 
-    public T Do<T>(Func<T> action)
+    public T Do<T>(Func<T> action) => Host.Do(action);
+
+    public void Do(Action action) => Host.Do(action);
+
+    public void Dispose() => Host.Dispose();
+}
+
+/// <summary>Code a test runs between frames, inside the host's engine.</summary>
+static class HostCalls
+{
+    public static T Do<T>(this HeadlessHost host, Func<T> action)
     {
-        using (Host.Enter())
+        using (host.Enter())
         {
             return action();
         }
     }
 
-    public void Do(Action action)
+    public static void Do(this HeadlessHost host, Action action)
     {
-        using (Host.Enter())
+        using (host.Enter())
         {
             action();
         }
     }
-
-    public void Dispose() => Host.Dispose();
 }
