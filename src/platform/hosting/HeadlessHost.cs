@@ -26,6 +26,8 @@ public sealed class HeadlessHost : IDisposable
             dataPath = temporaryDataPath;
         }
         Engine = new Engine(new EngineOptions(clock, input, store ?? KeyValueStore.InMemory(), log ?? new EngineLog(null, capture: true), dataPath));
+        // Runs without a window are the same on every machine: offline unless the install says otherwise.
+        Engine.SetService<INetworkReachability>(FixedNetworkReachability.Offline);
         using var scope = Engine.Enter();
         install?.Invoke(Engine);
     }

@@ -11,6 +11,11 @@ public class ClassInstanceTests
         protected override void Awake() => ClassInstance.Claim(this);
     }
 
+    sealed class LevelScreen : Behaviour
+    {
+        protected override void Awake() => AdsLoader.instance!.MissionOrLevelStartedEventLog(1);
+    }
+
     sealed class RegisteringScreen : Behaviour
     {
         protected override void Awake() => ClassInstance.Register(this);
@@ -71,6 +76,25 @@ public class ClassInstanceTests
             Assert.NotNull(ClassInstance.Of<Screen>());
             Assert.NotNull(AdsLoader.instance);
         }
+    }
+
+    [Fact]
+    public void A_screen_of_the_first_scene_reaches_the_services_object_as_it_wakes()
+    {
+        var analytics = new RecordingAnalytics();
+        using var host = new HeadlessHost(engine =>
+        {
+            engine.SetService<IAnalytics>(analytics);
+            engine.Scenes.Register("first", steps =>
+            {
+                ServicesObjects.AddTo(steps);
+                steps.Add("level", () => new GameObject("level").AddComponent<LevelScreen>());
+            });
+        });
+
+        host.Load("first");
+
+        Assert.Equal([AnalyticsFile.GameStartEvent, "MissionStarted_GameTime0:0:0"], analytics.Events);
     }
 
     [Fact]
