@@ -14,10 +14,8 @@ public sealed class AnalyticsFile(string path, EngineLog log, TimeState time) : 
 
     bool failed;
 
-    public string Path => path;
-
     public static AnalyticsFile InDataDirectory(Engine engine)
-        => new(System.IO.Path.Combine(engine.DataPath, FileName), engine.Log, engine.Time);
+        => new(Path.Combine(engine.DataPath, FileName), engine.Log, engine.Time);
 
     public void GameStart() => Write("standard", GameStartEvent);
 
