@@ -1,0 +1,102 @@
+using System.Globalization;
+using GhostDrive.Platform;
+
+namespace GhostDrive.Ghost;
+
+/// <summary>
+/// Where a car's ghost of a level lives and how it is loaded and saved: one file for the body and one per wheel,
+/// in the data directory, named without extension from the car's ghost name, the wheel and the level number.
+/// </summary>
+public static class GhostFiles
+{
+    public const string LoadingLine = "Loading Personal Ghost";
+    public const string NotFoundLine = "No Ghost Found";
+    public const string LocationLine = "File Location: ";
+
+    public static string BodyFileName(string ghostName, int level) => ghostName + Number(level);
+
+    public static string WheelFileName(string ghostName, string wheelName, int level) => ghostName + "Tyre" + wheelName + Number(level);
+
+    /// <summary>The full path of a ghost file in the running game's data directory.</summary>
+    public static string PathOf(string fileName) => Application.persistentDataPath + "/" + fileName;
+
+    /// <summary>
+    /// Loads a ghost at level start: the list of frames, or null when there is none. A missing file is logged; a
+    /// file that cannot be read as frames of this family counts as missing, quietly, and the next save replaces it.
+    /// </summary>
+    public static List<T>? Load<T>(string path)
+        where T : class, IGhostFrame<T>
+    {
+        Log.Info(LoadingLine);
+        if (!File.Exists(path))
+        {
+            Log.Info(NotFoundLine);
+            return null;
+        }
+        return Read<T>(path);
+    }
+
+    /// <summary>The frames of a ghost file, or null when it is missing, unreadable or not of this family.</summary>
+    public static List<T>? Read<T>(string path)
+        where T : class, IGhostFrame<T>
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+            if (file.Length > GhostFormat.MaxFileBytes)
+            {
+                return null;
+            }
+            var data = new byte[file.Length];
+            file.ReadExactly(data);
+            return GhostReader.Read<T>(data);
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Saves a ghost, replacing the file's old content as one step: the frames go to a temporary file beside it,
+    /// which is then renamed over it, so the stored ghost is always either the old run or the new one, even when
+    /// the write fails or the game stops half way. Returns false, and logs why, when the file could not be written.
+    /// </summary>
+    public static bool Save<T>(string path, IReadOnlyList<T> frames)
+        where T : class, IGhostFrame<T>
+    {
+        Log.Info(LocationLine + path);
+        var data = GhostWriter.Write(frames);
+        var temporary = path + ".tmp";
+        try
+        {
+            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+            {
+                file.Write(data);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+            return true;
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"ghost file {path} could not be saved: {fault.Message}");
+            TryDelete(temporary);
+            return false;
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do: a stale temporary file is overwritten by the next save.
+        }
+    }
+
+    static string Number(int level) => level.ToString(CultureInfo.InvariantCulture);
+}
