@@ -1,0 +1,102 @@
+using GhostDrive.Ghost;
+using GhostDrive.Platform;
+using static GhostDrive.Tests.Ghost.Runs;
+
+namespace GhostDrive.Tests.Ghost;
+
+public class GhostFilesTests
+{
+    [Theory]
+    [InlineData("Rex", 12, "Rex12")]
+    [InlineData("Rex", 1, "Rex1")]
+    // Parts are joined without separators, so these two cars share a file.
+    [InlineData("N1", 2, "N12")]
+    public void A_body_file_is_named_by_car_then_level(string ghostName, int level, string expected)
+        => Assert.Equal(expected, GhostFiles.BodyFileName(ghostName, level));
+
+    [Fact]
+    public void A_wheel_file_is_named_by_car_wheel_and_level()
+        => Assert.Equal("RexTyreWheelFL7", GhostFiles.WheelFileName("Rex", "WheelFL", 7));
+
+    [Fact]
+    public void A_saved_ghost_loads_again_and_each_step_is_logged()
+    {
+        using var host = new HeadlessHost();
+        using var scope = host.Enter();
+        var path = GhostFiles.PathOf(GhostFiles.BodyFileName("Rex", 3));
+        Assert.Equal(host.Engine.DataPath + "/Rex3", path);
+
+        Assert.True(GhostFiles.Save(path, Body(4)));
+        var loaded = GhostFiles.Load<GhostShot>(path);
+
+        Assert.Equal(Body(4).Select(f => f.timeMark), loaded!.Select(f => f.timeMark));
+        Assert.Equal(["File Location: " + path, "Loading Personal Ghost"], host.LogTexts);
+        Assert.Equal([Path.GetFileName(path)], Directory.GetFiles(host.Engine.DataPath).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void No_file_is_no_ghost()
+    {
+        using var host = new HeadlessHost();
+        using var scope = host.Enter();
+        Assert.Null(GhostFiles.Load<GhostShot1>(GhostFiles.PathOf("RexTyreFL3")));
+        Assert.Equal(["Loading Personal Ghost", "No Ghost Found"], host.LogTexts);
+    }
+
+    [Fact]
+    public void A_recording_without_frames_is_saved_and_loads_as_an_empty_list()
+    {
+        using var host = new HeadlessHost();
+        using var scope = host.Enter();
+        var path = GhostFiles.PathOf("Rex1");
+        GhostFiles.Save(path, new List<GhostShot>());
+        Assert.Empty(GhostFiles.Load<GhostShot>(path)!);
+    }
+
+    [Fact]
+    public void An_unreadable_file_is_no_ghost_without_a_message_and_the_next_save_replaces_it()
+    {
+        using var host = new HeadlessHost();
+        using var scope = host.Enter();
+        var path = GhostFiles.PathOf("Rex5");
+        File.WriteAllBytes(path, GhostCodec.Encode(Body(5))[..100]);
+
+        Assert.Null(GhostFiles.Load<GhostShot>(path));
+        Assert.Equal(["Loading Personal Ghost"], host.LogTexts);
+
+        Assert.True(GhostFiles.Save(path, Body(2)));
+        Assert.Equal(2, GhostFiles.Load<GhostShot>(path)!.Count);
+    }
+
+    [Fact]
+    public void A_failed_save_keeps_the_stored_run_whole()
+    {
+        using var host = new HeadlessHost();
+        using var scope = host.Enter();
+        var path = GhostFiles.PathOf("Rex8");
+        GhostFiles.Save(path, Body(6));
+        // The temporary file cannot be created: the write fails before the stored run is touched.
+        Directory.CreateDirectory(path + ".tmp");
+        host.Engine.Log.ClearCaptured();
+
+        Assert.False(GhostFiles.Save(path, Body(2)));
+
+        Assert.Equal(6, GhostFiles.Load<GhostShot>(path)!.Count);
+        var error = host.LogLines[1];
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.StartsWith($"ghost file {path} could not be saved: ", error.Text);
+    }
+
+    [Fact]
+    public void A_save_into_a_missing_directory_fails_with_an_error_line()
+    {
+        using var host = new HeadlessHost();
+        using var scope = host.Enter();
+        var path = host.Engine.DataPath + "/gone/Rex1";
+
+        Assert.False(GhostFiles.Save(path, Wheel(1)));
+
+        Assert.Equal([LogLevel.Info, LogLevel.Error], host.LogLines.Select(l => l.Level));
+        Assert.StartsWith($"ghost file {path} could not be saved: ", host.LogLines[1].Text);
+    }
+}
