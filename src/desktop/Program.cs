@@ -1,6 +1,11 @@
 using GhostDrive.Desktop;
 using GhostDrive.Platform;
 
+if (args is ["ghost", .. var ghostArgs])
+{
+    return GhostCommand.Run(ghostArgs, Console.Out, Console.Error);
+}
+
 CommandLine options;
 try
 {
