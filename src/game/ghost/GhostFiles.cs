@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using GhostDrive.Platform;
 
@@ -47,9 +48,18 @@ public static class GhostFiles
             {
                 return null;
             }
-            var data = new byte[file.Length];
-            file.ReadExactly(data);
-            return GhostReader.Read<T>(data);
+            // Pooled: a long run's files are megabytes, and a fresh buffer for each would strain the collector.
+            var length = (int)file.Length;
+            var buffer = ArrayPool<byte>.Shared.Rent(length);
+            try
+            {
+                file.ReadExactly(buffer, 0, length);
+                return GhostReader.Read<T>(buffer.AsSpan(0, length));
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(buffer);
+            }
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
@@ -60,19 +70,25 @@ public static class GhostFiles
     /// <summary>
     /// Saves a ghost, replacing the file's old content as one step: the frames go to a temporary file beside it,
     /// which is then renamed over it, so the stored ghost is always either the old run or the new one, even when
-    /// the write fails or the game stops half way. Returns false, and logs why, when the file could not be written.
+    /// the write fails or the game stops half way. Returns false, and logs why, when the file could not be written
+    /// or the run is too long for one file.
     /// </summary>
     public static bool Save<T>(string path, IReadOnlyList<T> frames)
         where T : class, IGhostFrame<T>
     {
         Log.Info(LocationLine + path);
-        var data = GhostWriter.Write(frames);
+        if (frames.Count > GhostWriter.MaxFrames)
+        {
+            // A run left going for hours (a pause does not stop the recording) would make a file no load accepts.
+            Log.Error($"ghost file {path} could not be saved: {frames.Count} frames are more than a ghost file holds");
+            return false;
+        }
         var temporary = path + ".tmp";
         try
         {
             using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
             {
-                file.Write(data);
+                GhostWriter.Write(file, frames);
                 file.Flush(flushToDisk: true);
             }
             File.Move(temporary, path, overwrite: true);

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace GhostDrive.Ghost;
 
 /// <summary>
@@ -12,16 +14,46 @@ static class GhostWriter
     const int WrapperBytes = 9 + 12 + 9 + 16;
     const int DescriptionBytes = 2048;
 
+    /// <summary>The most frames one file holds: a little over four hours at 60 frames per second.</summary>
+    public const int MaxFrames = (GhostFormat.MaxFileBytes - DescriptionBytes) / (FrameBytes + WrapperBytes);
+
     public static byte[] Write<T>(IReadOnlyList<T> frames)
         where T : class, IGhostFrame<T>
     {
-        var buffer = new byte[DescriptionBytes + (long)frames.Count * (FrameBytes + WrapperBytes) < Array.MaxLength
-            ? DescriptionBytes + frames.Count * (FrameBytes + WrapperBytes)
-            : throw new ArgumentException("too many frames for one ghost file", nameof(frames))];
-        var sink = new ByteSink(buffer);
-        Write(ref sink, T.Family, frames);
-        return sink.Written.ToArray();
+        var buffer = Rent(frames.Count);
+        try
+        {
+            var sink = new ByteSink(buffer);
+            Write(ref sink, T.Family, frames);
+            return sink.Written.ToArray();
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
+
+    public static void Write<T>(Stream destination, IReadOnlyList<T> frames)
+        where T : class, IGhostFrame<T>
+    {
+        var buffer = Rent(frames.Count);
+        try
+        {
+            var sink = new ByteSink(buffer);
+            Write(ref sink, T.Family, frames);
+            destination.Write(sink.Written);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    /// <summary>Room for the largest file these many frames make; pooled, as a long run needs megabytes.</summary>
+    static byte[] Rent(int frames)
+        => frames <= MaxFrames
+            ? ArrayPool<byte>.Shared.Rent(DescriptionBytes + frames * (FrameBytes + WrapperBytes))
+            : throw new ArgumentException($"{frames} frames are too many for one ghost file", nameof(frames));
 
     static void Write<T>(ref ByteSink sink, GhostFamily<T> family, IReadOnlyList<T> frames)
         where T : class
