@@ -12,6 +12,7 @@ namespace GhostDrive.Bench;
 /// in at most 50 ms.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class GhostFileBenchmark
 {
     const int Frames = 36_000;

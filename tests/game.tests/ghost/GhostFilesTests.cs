@@ -99,4 +99,31 @@ public class GhostFilesTests
         Assert.Equal([LogLevel.Info, LogLevel.Error], host.LogLines.Select(l => l.Level));
         Assert.StartsWith($"ghost file {path} could not be saved: ", host.LogLines[1].Text);
     }
+
+    [Fact]
+    public void A_run_too_long_for_one_file_is_refused_and_the_stored_run_kept()
+    {
+        using var host = new HeadlessHost();
+        using var scope = host.Enter();
+        var path = GhostFiles.PathOf("Rex9");
+        GhostFiles.Save(path, Body(3));
+        host.Engine.Log.ClearCaptured();
+
+        // Ten hours at 60 frames per second: a level left paused overnight keeps recording.
+        Assert.False(GhostFiles.Save(path, new EndlessRun(10 * 3600 * 60)));
+
+        Assert.Equal(3, GhostFiles.Load<GhostShot>(path)!.Count);
+        Assert.Equal($"ghost file {path} could not be saved: 2160000 frames are more than a ghost file holds", host.LogLines[1].Text);
+    }
+
+    /// <summary>A long list of one and the same frame, without the memory a real one would take.</summary>
+    sealed class EndlessRun(int count) : IReadOnlyList<GhostShot>
+    {
+        readonly GhostShot frame = new() { timeMark = 1 };
+
+        public int Count => count;
+        public GhostShot this[int index] => frame;
+        public IEnumerator<GhostShot> GetEnumerator() => Enumerable.Repeat(frame, count).GetEnumerator();
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 }
