@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using GhostDrive.Platform;
+using GhostDrive.Progress;
 
 namespace GhostDrive.Ghost;
 
@@ -17,6 +18,12 @@ public static class GhostFiles
     public static string BodyFileName(string ghostName, int level) => ghostName + Number(level);
 
     public static string WheelFileName(string ghostName, string wheelName, int level) => ghostName + "Tyre" + wheelName + Number(level);
+
+    /// <summary>The body file of the car for the level stored now under "Level".</summary>
+    public static string BodyPath(string ghostName) => PathOf(BodyFileName(ghostName, Prefs.GetInt(Keys.Level)));
+
+    /// <summary>A wheel's file of the car for the level stored now under "Level".</summary>
+    public static string WheelPath(string ghostName, string wheelName) => PathOf(WheelFileName(ghostName, wheelName, Prefs.GetInt(Keys.Level)));
 
     /// <summary>The full path of a ghost file in the running game's data directory.</summary>
     public static string PathOf(string fileName) => Application.persistentDataPath + "/" + fileName;

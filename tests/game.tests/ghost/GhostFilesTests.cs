@@ -19,6 +19,17 @@ public class GhostFilesTests
         => Assert.Equal("RexTyreWheelFL7", GhostFiles.WheelFileName("Rex", "WheelFL", 7));
 
     [Fact]
+    public void The_paths_of_a_car_take_the_level_stored_at_that_moment()
+    {
+        using var host = new HeadlessHost();
+        using var scope = host.Enter();
+        Prefs.SetInt("Level", 4);
+        Assert.Equal(host.Engine.DataPath + "/Rex4", GhostFiles.BodyPath("Rex"));
+        Prefs.SetInt("Level", 12);
+        Assert.Equal(host.Engine.DataPath + "/RexTyreFL12", GhostFiles.WheelPath("Rex", "FL"));
+    }
+
+    [Fact]
     public void A_saved_ghost_loads_again_and_each_step_is_logged()
     {
         using var host = new HeadlessHost();
