@@ -26,6 +26,7 @@ public sealed class HeadlessHost : IDisposable
             dataPath = temporaryDataPath;
         }
         Engine = new Engine(new EngineOptions(clock, input, store ?? KeyValueStore.InMemory(), log ?? new EngineLog(null, capture: true), dataPath));
+        UiWorld.Of(Engine);
         using var scope = Engine.Enter();
         install?.Invoke(Engine);
     }
@@ -107,6 +108,24 @@ public sealed class HeadlessHost : IDisposable
     {
         input.Tap(position, finger);
         Step(2);
+    }
+
+    /// <summary>
+    /// Touches the button's centre for one frame and lifts it in the next, through the same hit testing as a
+    /// player's finger: a button that is covered or not interactable is not clicked.
+    /// </summary>
+    public void Click(Button button)
+    {
+        Vector2 centre;
+        using (Engine.Enter())
+        {
+            if (!button.IsLive() || !button.gameObject.activeInHierarchy)
+            {
+                throw new InvalidOperationException($"cannot click '{button.name}': it is not on screen");
+            }
+            centre = button.rect.screenRect.center;
+        }
+        Tap(centre);
     }
 
     public void Dispose()
