@@ -50,5 +50,20 @@ public sealed class Texture
     /// <summary>Call after changing the pixels.</summary>
     public void Apply() => version++;
 
+    /// <summary>A square of checks, two colours, for floors and test surfaces.</summary>
+    public static Texture Checker(string name, int size, int cells, Color even, Color odd)
+    {
+        var texture = new Texture(name, size, size);
+        var cell = Math.Max(1, size / Math.Max(1, cells));
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                texture.SetPixel(x, y, (x / cell + y / cell) % 2 == 0 ? even : odd);
+            }
+        }
+        return texture;
+    }
+
     static byte ToByte(float value) => (byte)Math.Round(Math.Clamp(value, 0f, 1f) * 255f);
 }

@@ -21,7 +21,8 @@ public static class Sprites
     static readonly Lazy<Sprite> check = Shape("Check", IconSize, p => Math.Min(
         Segment(p, new(-IconSize * 0.3f, 0), new(-IconSize * 0.08f, IconSize * 0.22f)),
         Segment(p, new(-IconSize * 0.08f, IconSize * 0.22f), new(IconSize * 0.32f, -IconSize * 0.24f))) - IconSize * 0.07f);
-    static readonly Lazy<Sprite> glow = new(() => Glow(), LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly Lazy<Sprite> glow = new(() => Radial("SoftGlow", d => (1f - d) * (1f - d)), LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly Lazy<Sprite> blob = new(() => Radial("Blob", d => MathF.Pow(Math.Clamp((1f - d) / 0.55f, 0f, 1f), 1.5f)), LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>A filled rounded rectangle; use with <see cref="ImageType.Sliced"/>.</summary>
     public static Sprite Panel => panel.Value;
@@ -40,6 +41,9 @@ public static class Sprites
 
     /// <summary>A radial glow fading to nothing at the edge: halos, lights, vignettes.</summary>
     public static Sprite SoftGlow => glow.Value;
+
+    /// <summary>A round spot, solid in the middle with a soft rim: shadows under cars, particles.</summary>
+    public static Sprite Blob => blob.Value;
 
     /// <summary>A sprite from a signed distance function: negative inside, in pixels from the texture's centre.</summary>
     public static Sprite FromDistance(string name, int size, Func<Vector2, float> distance, SpriteBorder border = default)
@@ -60,20 +64,20 @@ public static class Sprites
     static Lazy<Sprite> Shape(string name, int size, Func<Vector2, float> distance, SpriteBorder border = default)
         => new(() => FromDistance(name, size, distance, border), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    static Sprite Glow()
+    /// <summary>A round white sprite whose opacity is a function of the distance from the centre (0) to the rim (1).</summary>
+    static Sprite Radial(string name, Func<float, float> opacity)
     {
         const int size = 128;
-        var texture = new Texture("SoftGlow", size, size);
+        var texture = new Texture(name, size, size);
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
             {
                 var d = new Vector2(x + 0.5f - size / 2f, y + 0.5f - size / 2f).Length() / (size / 2f);
-                var fade = Math.Clamp(1f - d, 0f, 1f);
-                texture.SetPixel(x, y, Color.white.WithAlpha(fade * fade));
+                texture.SetPixel(x, y, Color.white.WithAlpha(Math.Clamp(opacity(Math.Min(d, 1f)), 0f, 1f)));
             }
         }
-        return new Sprite(texture, default, "SoftGlow");
+        return new Sprite(texture, default, name);
     }
 
     static float RoundedBox(Vector2 p, float half, float radius)

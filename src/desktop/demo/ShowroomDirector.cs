@@ -1,0 +1,73 @@
+using System.Globalization;
+using System.Numerics;
+using GhostDrive.Platform;
+
+namespace GhostDrive.Desktop;
+
+/// <summary>Keeps the showroom alive: the turntable turns, the HUD counts, and the widgets do what they say.</summary>
+sealed class ShowroomDirector : Behaviour
+{
+    const float LapSeconds = 12f;
+
+    public ShowroomStage.Parts? stage;
+    public ShowroomCanvas.Parts? ui;
+
+    readonly AudioClip click = ClipSynth.Click();
+    readonly AudioClip chime = ClipSynth.CoinChime();
+    readonly AudioClip whoosh = ClipSynth.Whoosh();
+
+    public void ShowToast()
+    {
+        stage!.Engine.PlayOneShot(chime);
+        Toast.Show("Saved to your garage");
+    }
+
+    public void Burst()
+    {
+        stage!.Engine.PlayOneShot(whoosh);
+        stage.Confetti.Play();
+    }
+
+    public void NextQuality()
+    {
+        stage!.Engine.PlayOneShot(click);
+        QualitySettings.SetQualityLevel((QualitySettings.GetQualityLevel() + 1) % QualitySettings.names.Count);
+        ShowQuality();
+    }
+
+    protected override void Start()
+    {
+        ui!.Toast.onClick.AddListener(ShowToast);
+        ui.Burst.onClick.AddListener(Burst);
+        ui.Quality.onClick.AddListener(NextQuality);
+        ui.Volume.onValueChanged.AddListener(SetVolume);
+        SetVolume(ui.Volume.value);
+        ShowQuality();
+        stage!.Sparkles.Play();
+        ScheduleRepeating(Burst, 1.5f, 6f);
+    }
+
+    protected override void Update()
+    {
+        var t = Time.time;
+        stage!.Turntable.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Tau * t / LapSeconds + 2.3f);
+        stage.Coin.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, t * 2.5f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        stage.Coin.position = stage.Coin.position with { Y = 1.4f + 0.15f * MathF.Sin(t * 2f) };
+        var left = 60f - t % 60f;
+        ui!.Timer.fillAmount = left / 60f;
+        ui.TimerText.text = ((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
+        ui.NitroBar.fillAmount = 0.5f + 0.45f * MathF.Sin(t * 0.8f);
+    }
+
+    void SetVolume(float percent)
+    {
+        AudioListener.volume = percent / 100f;
+        ui!.VolumeText.text = ShowroomCanvas.Percent(percent);
+    }
+
+    void ShowQuality()
+    {
+        var caption = ui!.Quality.GetComponentInChildren<Label>()!;
+        caption.text = "Quality: " + QualitySettings.names[QualitySettings.GetQualityLevel()];
+    }
+}
