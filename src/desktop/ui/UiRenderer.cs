@@ -34,6 +34,10 @@ sealed class UiRenderer
                 continue;
             }
             var color = Tint(item.graphic.color, item.graphic.stateTint, item.alpha);
+            if (color.A == 0)
+            {
+                continue;
+            }
             switch (item.graphic)
             {
                 case Image image:

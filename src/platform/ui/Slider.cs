@@ -78,7 +78,7 @@ public sealed class Slider : Selectable
         newValue = Math.Clamp(newValue, low, high);
         if (wholeNumbers)
         {
-            newValue = MathF.Round(newValue);
+            newValue = MathF.Round(newValue, MidpointRounding.AwayFromZero);
         }
         var changed = newValue != current;
         current = newValue;

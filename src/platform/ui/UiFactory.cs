@@ -63,7 +63,7 @@ public static class UiFactory
     /// <summary>A check box with a caption to its right; the box is as high as the element.</summary>
     public static Toggle Toggle(string name, Transform parent, string caption, bool isOn)
     {
-        var root = Element(name, parent);
+        var root = HitArea(name, parent);
         var toggle = root.gameObject.AddComponent<Toggle>();
         var box = Panel("Box", root.transform, Field);
         box.rect.anchorMin = new Vector2(0, 0);
@@ -85,7 +85,7 @@ public static class UiFactory
     /// <summary>A track with a fill and a round handle, dragged left to right.</summary>
     public static Slider Slider(string name, Transform parent, float min, float max, float value)
     {
-        var root = Element(name, parent);
+        var root = HitArea(name, parent);
         var slider = root.gameObject.AddComponent<Slider>();
         var track = Panel("Track", root.transform, Field);
         track.rect.Stretch();
@@ -106,6 +106,9 @@ public static class UiFactory
         slider.SetValueWithoutNotify(value);
         return slider;
     }
+
+    /// <summary>An invisible element that takes touches over its whole rectangle, caption included.</summary>
+    static RectTransform HitArea(string name, Transform parent) => Image(name, parent, Color.clear).rect;
 
     /// <summary>A one-line text box with a placeholder shown while it is empty.</summary>
     public static InputField InputField(string name, Transform parent, string placeholder, int characterLimit = 0)
