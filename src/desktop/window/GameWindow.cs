@@ -38,16 +38,10 @@ sealed class GameWindow : IDisposable
     public Engine Engine => engine;
     public SceneRenderer Scene => scene;
 
-    /// <summary>The line shown when there is no display to open a window on.</summary>
-    public static string? MissingDisplay()
-        => string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-            ? "no display: set DISPLAY or run under Xvfb"
-            : null;
-
     /// <summary>Opens the window and builds an engine in it; null (with one error line) when no window can be opened.</summary>
     public static GameWindow? Open(CommandLine options, EngineOptionsFactory makeOptions, EngineLog log, bool vsync)
     {
-        var missing = MissingDisplay();
+        var missing = DisplayProbe.Problem();
         if (missing is not null)
         {
             log.Error(missing);
