@@ -48,11 +48,16 @@ static class FrameTimeBench
             return 1;
         }
         times.Sort();
-        var median = times[times.Count / 2];
-        var p99 = times[Math.Min(times.Count - 1, (int)Math.Ceiling(times.Count * 0.99) - 1)];
+        var median = Percentile(times, 0.5);
+        var p95 = Percentile(times, 0.95);
+        var p99 = Percentile(times, 0.99);
         var display = Display.Of(engine);
         log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"bench: {BenchScene.Boxes} lit boxes + full UI at {display.Width}x{display.Height}, quality {display.QualityLevel}, {drawCalls} scene draw calls, {times.Count} frames: median {median:0.00} ms ({1000 / median:0} fps), 99th percentile {p99:0.00} ms"));
+            $"bench: {BenchScene.Boxes} lit boxes + full UI at {display.Width}x{display.Height}, quality {display.QualityLevel}, {drawCalls} scene draw calls, {times.Count} frames: median {median:0.00} ms ({1000 / median:0} fps), 95th percentile {p95:0.00} ms, 99th percentile {p99:0.00} ms, slowest {times[^1]:0.00} ms"));
         return 0;
     }
+
+    /// <summary>The nearest-rank percentile of sorted times.</summary>
+    static double Percentile(List<double> sorted, double fraction)
+        => sorted[Math.Clamp((int)Math.Ceiling(sorted.Count * fraction) - 1, 0, sorted.Count - 1)];
 }

@@ -1,12 +1,10 @@
-using System.Runtime.InteropServices;
-
 namespace GhostDrive.Desktop;
 
 /// <summary>
 /// Checks that an X display answers before the window library tries it: that library does not survive a
 /// failed connection, so the game asks first and can say plainly what is wrong.
 /// </summary>
-static partial class DisplayProbe
+static class DisplayProbe
 {
     /// <summary>Null when a window can be opened, else the one line that says why not.</summary>
     public static string? Problem()
@@ -18,12 +16,12 @@ static partial class DisplayProbe
         }
         try
         {
-            var connection = XOpenDisplay(display);
+            var connection = X11.OpenDisplay(display);
             if (connection == 0)
             {
                 return $"no display: cannot connect to DISPLAY={display}; start that X server or run under Xvfb";
             }
-            _ = XCloseDisplay(connection);
+            _ = X11.CloseDisplay(connection);
             return null;
         }
         catch (DllNotFoundException)
@@ -31,10 +29,4 @@ static partial class DisplayProbe
             return "no display: the X11 client library (libX11.so.6) is not installed";
         }
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
 }

@@ -21,6 +21,7 @@ sealed class GameWindow : IDisposable
     readonly UiRenderer ui;
     readonly FontLibrary fonts;
     readonly IAudio audio;
+    readonly ScreenSaver screenSaver = new();
     RenderTexture2D? lowResolution;
     bool fullScreen;
 
@@ -127,6 +128,7 @@ sealed class GameWindow : IDisposable
         fonts.Dispose();
         cache.Dispose();
         (audio as IDisposable)?.Dispose();
+        screenSaver.Dispose();
         Raylib.CloseWindow();
         engine.Dispose();
     }
@@ -146,6 +148,7 @@ sealed class GameWindow : IDisposable
         display.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         display.Focused = Raylib.IsWindowFocused();
         Raylib.SetTargetFPS(Math.Max(0, display.TargetFrameRate));
+        screenSaver.Update(display, engine.Time.realtimeSinceStartup);
     }
 
     void DrawFrame()
