@@ -14,6 +14,8 @@ sealed class FontLibrary : IDisposable
     /// <summary>Glyphs are baked at this pixel height and scaled down smoothly.</summary>
     public const int BakeSize = 64;
 
+    static int[]? codepoints;
+
     FontLibrary(Font font, bool builtIn, string source)
     {
         Font = font;
@@ -32,10 +34,10 @@ sealed class FontLibrary : IDisposable
     {
         if (chosenFile is not null)
         {
-            return TryLoad(chosenFile, log, complain: true) ?? BuiltIn();
+            return TryLoad(chosenFile, log) ?? BuiltIn();
         }
         var desktopFont = FindDesktopSans();
-        return (desktopFont is null ? null : TryLoad(desktopFont, log, complain: true)) ?? BuiltIn();
+        return (desktopFont is null ? null : TryLoad(desktopFont, log)) ?? BuiltIn();
     }
 
     public void Dispose()
@@ -48,18 +50,16 @@ sealed class FontLibrary : IDisposable
 
     static FontLibrary BuiltIn() => new(Raylib.GetFontDefault(), builtIn: true, "built-in");
 
-    static FontLibrary? TryLoad(string path, EngineLog log, bool complain)
+    static FontLibrary? TryLoad(string path, EngineLog log)
     {
         if (!File.Exists(path))
         {
-            if (complain)
-            {
-                log.Error($"cannot read the font \"{path}\"; using the built-in font");
-            }
+            log.Error($"cannot read the font \"{path}\"; using the built-in font");
             return null;
         }
         var font = Raylib.LoadFontEx(path, BakeSize, Codepoints(), Codepoints().Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Rlgl.GetTextureIdDefault())
+        // Raylib answers a file it cannot read with its own built-in font.
+        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             log.Error($"cannot read the font \"{path}\"; using the built-in font");
             return null;
@@ -95,8 +95,6 @@ sealed class FontLibrary : IDisposable
             return null;
         }
     }
-
-    static int[]? codepoints;
 
     /// <summary>Latin with its accents, Greek, Cyrillic and the punctuation and symbols the game prints.</summary>
     static int[] Codepoints() => codepoints ??= Ranges((0x20, 0x7E), (0xA0, 0x17F), (0x370, 0x3FF), (0x400, 0x4FF), (0x2010, 0x2027), (0x20AC, 0x20AC), (0x2190, 0x2193), (0x2605, 0x2606));

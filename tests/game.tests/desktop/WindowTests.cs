@@ -44,6 +44,16 @@ public sealed class WindowTests : IDisposable
         Assert.True(Count(picture, 40, 620, 60, 640, c => c.r < 0.25f && c.g < 0.25f && c.b < 0.3f) > 300, "the widget panel is drawn");
     }
 
+    [DisplayFact]
+    public void A_font_that_cannot_be_read_gives_the_built_in_font_and_one_error_line()
+    {
+        var font = Path.Combine(dataDir, "broken.ttf");
+        File.WriteAllText(font, "not a font");
+        var result = GameProcess.Run(["--data-dir", dataDir, "--scene", "Demo", "--font", font, "--screenshot", Path.Combine(dataDir, "shot.png"), "--frames", "3"]);
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal([$"error: cannot read the font \"{font}\"; using the built-in font"], result.ErrorLines.Where(l => l.StartsWith("error:", StringComparison.Ordinal)));
+    }
+
     static int DistinctColours(Texture picture, int x0, int y0, int x1, int y1)
     {
         var seen = new HashSet<Color>();
