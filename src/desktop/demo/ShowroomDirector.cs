@@ -44,6 +44,7 @@ sealed class ShowroomDirector : Behaviour
         SetVolume(ui.Volume.value);
         ShowQuality();
         stage!.Sparkles.Play();
+        Toast.Show("Welcome to the showroom");
         ScheduleRepeating(Burst, 1.5f, 6f);
     }
 

@@ -15,8 +15,6 @@ sealed class GpuCache : IDisposable
     readonly Dictionary<Platform.Texture, Entry<Texture2D>> textures = new(ReferenceEqualityComparer.Instance);
     int frame;
 
-    public int MeshCount => meshes.Count;
-
     public Mesh Mesh(Platform.Mesh mesh)
     {
         if (meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.version)

@@ -16,16 +16,14 @@ sealed class FontLibrary : IDisposable
 
     static int[]? codepoints;
 
-    FontLibrary(Font font, bool builtIn, string source)
+    FontLibrary(Font font, bool builtIn)
     {
         Font = font;
         IsBuiltIn = builtIn;
-        Source = source;
     }
 
     public Font Font { get; }
     public bool IsBuiltIn { get; }
-    public string Source { get; }
 
     /// <summary>Space between letters at a pixel size: the built-in font needs some, a TrueType font has its own.</summary>
     public float Spacing(float size) => IsBuiltIn ? size / 10f : 0f;
@@ -48,7 +46,7 @@ sealed class FontLibrary : IDisposable
         }
     }
 
-    static FontLibrary BuiltIn() => new(Raylib.GetFontDefault(), builtIn: true, "built-in");
+    static FontLibrary BuiltIn() => new(Raylib.GetFontDefault(), builtIn: true);
 
     static FontLibrary? TryLoad(string path, EngineLog log)
     {
@@ -66,7 +64,7 @@ sealed class FontLibrary : IDisposable
         }
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new FontLibrary(font, builtIn: false, path);
+        return new FontLibrary(font, builtIn: false);
     }
 
     /// <summary>Asks fontconfig for the desktop's sans font; null when fontconfig is missing or answers nothing.</summary>

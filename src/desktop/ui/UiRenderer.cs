@@ -264,7 +264,7 @@ sealed class UiRenderer
         var panelWidth = Math.Min(width - 20 * scale, text.X + 56 * scale);
         var panelHeight = text.Y + 28 * scale;
         var rise = (1f - toast.opacity) * 12 * scale;
-        var panel = new Rectangle((width - panelWidth) / 2, height - 120 * scale - panelHeight + rise, panelWidth, panelHeight);
+        var panel = new Rectangle((width - panelWidth) / 2, height - 160 * scale - panelHeight + rise, panelWidth, panelHeight);
         var fade = toast.opacity;
         DrawSliced(cache.Texture(Sprites.Panel.texture), Sprites.Panel.border, panel, RaylibColors.From(new Platform.Color(0.06f, 0.07f, 0.1f, 0.88f * fade)), scale * 0.8f);
         var at = new Vector2(MathF.Round(panel.X + (panel.Width - text.X) / 2), MathF.Round(panel.Y + (panel.Height - text.Y) / 2));

@@ -29,7 +29,7 @@ public sealed class Texture
     public byte[] pixels { get; }
     public int version { get; private set; }
 
-    /// <summary>Sampled smoothly (photos, panels) or by nearest pixel (pixel-art icons).</summary>
+    /// <summary>Sampled smoothly between pixels (photos, panels) or by the nearest pixel (pixel-art icons).</summary>
     public bool smooth { get; set; } = true;
 
     public void SetPixel(int x, int y, Color color)

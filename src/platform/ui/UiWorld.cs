@@ -13,6 +13,7 @@ public sealed class UiWorld : IFrameSystem
 {
     readonly Engine engine;
     readonly List<Canvas> canvases = new();
+    readonly List<Canvas> ordered = new();
     readonly List<UiDrawItem> drawList = new();
     readonly List<Selectable> selectables = new();
     readonly Dictionary<int, Selectable> pressed = new();
@@ -24,7 +25,6 @@ public sealed class UiWorld : IFrameSystem
 
     public Toast Toast { get; } = new();
     public InputField? focused { get; private set; }
-    public IReadOnlyList<Canvas> Canvases => canvases;
 
     /// <summary>The engine's UI; hosts call this once when they create the engine so it takes its place in the frame.</summary>
     public static UiWorld Of(Engine engine)
@@ -200,7 +200,19 @@ public sealed class UiWorld : IFrameSystem
     {
         drawList.Clear();
         selectables.Clear();
-        var ordered = canvases.Where(c => c.isActiveAndEnabled).OrderBy(c => c.sortingOrder).ToList();
+        ordered.Clear();
+        ordered.AddRange(canvases);
+        // A stable sort: canvases of equal order draw in the order they were enabled.
+        for (var i = 1; i < ordered.Count; i++)
+        {
+            var canvas = ordered[i];
+            var j = i - 1;
+            for (; j >= 0 && ordered[j].sortingOrder > canvas.sortingOrder; j--)
+            {
+                ordered[j + 1] = ordered[j];
+            }
+            ordered[j + 1] = canvas;
+        }
         foreach (var canvas in ordered)
         {
             Walk(canvas.gameObject, canvas, 1f, true, isRoot: true);
