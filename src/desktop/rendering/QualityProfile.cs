@@ -1,6 +1,9 @@
 namespace GhostDrive.Desktop;
 
-/// <summary>What each quality level changes in the drawing: resolution of the 3D view, edge smoothing and draw distance.</summary>
+/// <summary>
+/// What each quality level changes in the drawing: the resolution of the 3D view, edge smoothing (drawing straight
+/// into the window's multisampled buffer) and the draw distance. Particle counts follow the level in the engine.
+/// </summary>
 readonly record struct QualityProfile(float ResolutionScale, bool SmoothEdges, float DrawDistance)
 {
     public static QualityProfile For(int level) => level switch

@@ -164,7 +164,8 @@ sealed class GameWindow : IDisposable
         var profile = QualityProfile.For(display.QualityLevel);
         using (engine.Enter())
         {
-            if (profile.ResolutionScale >= 1f)
+            // The window's buffer is multisampled; a smaller picture for the 3D view is not.
+            if (profile.SmoothEdges)
             {
                 scene.Draw(world, display, width, height);
             }
