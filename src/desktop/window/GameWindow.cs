@@ -24,6 +24,7 @@ sealed class GameWindow : IDisposable
     readonly ScreenSaver screenSaver = new();
     RenderTexture2D? lowResolution;
     bool fullScreen;
+    MouseCursor cursor = MouseCursor.Default;
 
     GameWindow(Engine engine, FontLibrary fonts, IAudio audio)
     {
@@ -149,6 +150,13 @@ sealed class GameWindow : IDisposable
         display.Focused = Raylib.IsWindowFocused();
         Raylib.SetTargetFPS(Math.Max(0, display.TargetFrameRate));
         screenSaver.Update(display, engine.Time.realtimeSinceStartup);
+        var wanted = UiWorld.Of(engine).hovered is null ? MouseCursor.Default : MouseCursor.PointingHand;
+        if (wanted != cursor)
+        {
+            // Raylib makes a new cursor on each call: set it only when it changes.
+            Raylib.SetMouseCursor(wanted);
+            cursor = wanted;
+        }
     }
 
     void DrawFrame()

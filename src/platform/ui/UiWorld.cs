@@ -19,12 +19,14 @@ public sealed class UiWorld : IFrameSystem
     readonly Dictionary<int, Selectable> pressed = new();
     readonly List<Component> scratch = new();
     bool drawListFresh;
-    Selectable? hovered;
 
     UiWorld(Engine engine) => this.engine = engine;
 
     public Toast Toast { get; } = new();
     public InputField? focused { get; private set; }
+
+    /// <summary>The interactable element under the mouse, for hosts that show a pointing cursor over it.</summary>
+    public Selectable? hovered { get; private set; }
 
     /// <summary>The engine's UI; hosts call this once when they create the engine so it takes its place in the frame.</summary>
     public static UiWorld Of(Engine engine)
@@ -75,7 +77,7 @@ public sealed class UiWorld : IFrameSystem
         {
             HandleTouch(touch);
         }
-        hovered = SelectableAt(input.pointerPosition);
+        hovered = SelectableAt(input.pointerPosition) is { } under && under.IsInteractable() ? under : null;
         if (focused is not null)
         {
             if (!focused.IsLive() || !focused.isActiveAndEnabled)

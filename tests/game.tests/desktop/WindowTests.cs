@@ -21,7 +21,10 @@ public sealed class WindowTests : IDisposable
     {
         var result = GameProcess.Run(["--data-dir", dataDir], new Dictionary<string, string?> { ["DISPLAY"] = ":4711" });
         Assert.Equal(1, result.ExitCode);
-        Assert.Equal(["error: no display: cannot connect to DISPLAY=:4711; start that X server or run under Xvfb"], result.ErrorLines);
+        var reason = System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out _)
+            ? "cannot connect to DISPLAY=:4711; start that X server or run under Xvfb"
+            : "the X11 client library (libX11.so.6) is not installed";
+        Assert.Equal([$"error: no display: {reason}"], result.ErrorLines);
     }
 
     /// <summary>Renders the showroom in a real window and checks the picture: a broken renderer or shader fails here.</summary>
