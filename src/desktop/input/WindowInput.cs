@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using GhostDrive.Platform;
 using Raylib_cs;
@@ -15,7 +16,10 @@ sealed class WindowInput : IInputSource
     const int TouchFingerBase = 1;
     const int Gamepad = 0;
 
+    static readonly Vector2 Outside = new(-1, -1);
+
     readonly StringBuilder typed = new();
+    readonly List<RawPointer> lastDown = new();
 
     public void Poll(RawInput frame)
     {
@@ -23,6 +27,7 @@ sealed class WindowInput : IInputSource
         if (!Raylib.IsWindowFocused())
         {
             DrainTyping();
+            LetGo(frame);
             return;
         }
         foreach (var (key, code) in KeyMap.Keyboard)
@@ -41,7 +46,22 @@ sealed class WindowInput : IInputSource
             }
         }
         ReadPointers(frame);
+        lastDown.Clear();
+        lastDown.AddRange(frame.Pointers);
         frame.TypedText = DrainTyping();
+    }
+
+    /// <summary>
+    /// Fingers that were down when the focus went move outside the window for a frame before they lift,
+    /// so switching away never clicks the button under them.
+    /// </summary>
+    void LetGo(RawInput frame)
+    {
+        foreach (var pointer in lastDown)
+        {
+            frame.Pointers.Add(pointer with { Position = Outside });
+        }
+        lastDown.Clear();
     }
 
     static void ReadPointers(RawInput frame)
