@@ -68,7 +68,18 @@ sealed class GameWindow : IDisposable
         UiWorld.Of(engine);
         var audio = WindowAudio.Open(log);
         engine.SetService(audio);
-        var window = new GameWindow(engine, FontLibrary.Load(options.Font, log), audio);
+        GameWindow window;
+        try
+        {
+            window = new GameWindow(engine, FontLibrary.Load(options.Font, log), audio);
+        }
+        catch (InvalidOperationException fault)
+        {
+            log.Error(fault.Message);
+            (audio as IDisposable)?.Dispose();
+            Raylib.CloseWindow();
+            return null;
+        }
         if (options.FullScreen)
         {
             window.display.FullScreen = true;
