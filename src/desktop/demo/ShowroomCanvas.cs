@@ -10,18 +10,20 @@ static class ShowroomCanvas
     static readonly Color Glass = Color.FromHex("#10141FD0");
     static readonly Color Gold = Color.FromHex("#FFC93C");
 
-    public sealed record Parts(Image NitroBar, Image Timer, Label TimerText, Slider Volume, Label VolumeText, Button Quality, Button Burst, Button Toast, Button Locked);
+    public sealed record Parts(Image NitroBar, Image Timer, Label TimerText, Widgets Panel, Button Quality);
+
+    public sealed record Widgets(Button Race, Toggle Ghost, Slider Volume, Label VolumeText, InputField DriverName, Button Save, Button Burst);
 
     public static Parts Build()
     {
         var canvas = UiFactory.Canvas("Canvas").transform;
         Title(canvas);
         Wallet(canvas);
-        var (volume, volumeText, toast, locked, burst) = WidgetPanel(canvas);
+        var widgets = WidgetPanel(canvas);
         var (nitro, timer, timerText) = Hud(canvas);
         var quality = UiFactory.Button("Quality", canvas, "", Color.FromHex("#2C3550"), 22);
         quality.rect.Place(new Vector2(1, 1), new Vector2(-32, -32), new Vector2(230, 56));
-        return new Parts(nitro, timer, timerText, volume, volumeText, quality, burst, toast, locked);
+        return new Parts(nitro, timer, timerText, widgets, quality);
     }
 
     static void Title(Transform canvas)
@@ -55,7 +57,7 @@ static class ShowroomCanvas
         }
     }
 
-    static (Slider Volume, Label VolumeText, Button Toast, Button Locked, Button Burst) WidgetPanel(Transform canvas)
+    static Widgets WidgetPanel(Transform canvas)
     {
         var panel = UiFactory.Panel("Widgets", canvas, Glass);
         panel.rect.Place(new Vector2(0, 0), new Vector2(32, 140), new Vector2(380, 520));
@@ -94,7 +96,7 @@ static class ShowroomCanvas
         var hint = UiFactory.Label("Hint", body, "Click, drag and type: every widget here is live.", 20, UiFactory.MutedInk, TextAnchor.UpperLeft);
         hint.wordWrap = true;
         Row(hint.rect, 448, 56);
-        return (volume, volumeText, toast, locked, burst);
+        return new Widgets(play, ghost, volume, volumeText, name, toast, burst);
     }
 
     /// <summary>Places an element in the panel's column: a top offset and a height, full width unless told.</summary>

@@ -8,6 +8,7 @@ namespace GhostDrive.Desktop;
 sealed class ShowroomDirector : Behaviour
 {
     const float LapSeconds = 12f;
+    const float SpinSeconds = 1f;
 
     public ShowroomStage.Parts? stage;
     public ShowroomCanvas.Parts? ui;
@@ -15,11 +16,21 @@ sealed class ShowroomDirector : Behaviour
     readonly AudioClip click = ClipSynth.Click();
     readonly AudioClip chime = ClipSynth.CoinChime();
     readonly AudioClip whoosh = ClipSynth.Whoosh();
+    float turn = 2.3f;
+    float spinUntil = float.NegativeInfinity;
 
-    public void ShowToast()
+    public void SaveCar()
     {
         stage!.Engine.PlayOneShot(chime);
         Toast.Show("Saved to your garage");
+    }
+
+    /// <summary>The turntable whips round once, engine revving, as a stand-in start.</summary>
+    public void Race()
+    {
+        stage!.Engine.PlayOneShot(whoosh);
+        spinUntil = Time.time + SpinSeconds;
+        Toast.Show("Ready, set, go!");
     }
 
     public void Burst()
@@ -37,11 +48,15 @@ sealed class ShowroomDirector : Behaviour
 
     protected override void Start()
     {
-        ui!.Toast.onClick.AddListener(ShowToast);
-        ui.Burst.onClick.AddListener(Burst);
+        var panel = ui!.Panel;
+        panel.Save.onClick.AddListener(SaveCar);
+        panel.Race.onClick.AddListener(Race);
+        panel.Burst.onClick.AddListener(Burst);
+        panel.Ghost.onValueChanged.AddListener(on => stage!.Ghost.SetActive(on));
+        panel.DriverName.onEndEdit.AddListener(Greet);
+        panel.Volume.onValueChanged.AddListener(SetVolume);
         ui.Quality.onClick.AddListener(NextQuality);
-        ui.Volume.onValueChanged.AddListener(SetVolume);
-        SetVolume(ui.Volume.value);
+        SetVolume(panel.Volume.value);
         ShowQuality();
         stage!.Sparkles.Play();
         Toast.Show("Welcome to the showroom");
@@ -51,7 +66,10 @@ sealed class ShowroomDirector : Behaviour
     protected override void Update()
     {
         var t = Time.time;
-        stage!.Turntable.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Tau * t / LapSeconds + 2.3f);
+        var spinning = t < spinUntil;
+        turn += Time.deltaTime * MathF.Tau / LapSeconds * (spinning ? 12f : 1f);
+        stage!.Turntable.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn);
+        stage.Engine.pitch = spinning ? 1.8f : 1f;
         stage.Coin.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, t * 2.5f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         stage.Coin.position = stage.Coin.position with { Y = 1.4f + 0.15f * MathF.Sin(t * 2f) };
         var left = 60f - t % 60f;
@@ -63,7 +81,15 @@ sealed class ShowroomDirector : Behaviour
     void SetVolume(float percent)
     {
         AudioListener.volume = percent / 100f;
-        ui!.VolumeText.text = ShowroomCanvas.Percent(percent);
+        ui!.Panel.VolumeText.text = ShowroomCanvas.Percent(percent);
+    }
+
+    void Greet(string driver)
+    {
+        if (driver.Trim().Length > 0)
+        {
+            Toast.Show($"Welcome, {driver.Trim()}");
+        }
     }
 
     void ShowQuality()

@@ -8,7 +8,7 @@ static class ShowroomStage
 {
     public static readonly Color Paint = Color.FromHex("#E8432E");
 
-    public sealed record Parts(Transform Turntable, Transform Coin, ParticleEffect Confetti, ParticleEffect Sparkles, AudioSource Engine);
+    public sealed record Parts(Transform Turntable, Transform Coin, GameObject Ghost, ParticleEffect Confetti, ParticleEffect Sparkles, AudioSource Engine);
 
     public static Parts Build()
     {
@@ -58,7 +58,7 @@ static class ShowroomStage
         var confetti = Effect("Confetti", new Vector3(2.2f, 0.4f, 0.8f), burst: 70, rate: 0, Color.FromHex("#FFB23E"), speed: 7f, gravity: 9f);
         confetti.endColor = Color.FromHex("#FF5A8A00");
         confetti.lifetime = 1.4f;
-        return new Parts(turntable.transform, coin, confetti, sparkles, engine);
+        return new Parts(turntable.transform, coin, ghost, confetti, sparkles, engine);
     }
 
     static GameObject Solid(string name, Mesh mesh, Material material, Vector3 position, bool shadow = false)

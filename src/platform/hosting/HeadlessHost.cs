@@ -111,10 +111,10 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>
-    /// Touches the button's centre for one frame and lifts it in the next, through the same hit testing as a
-    /// player's finger: a button that is covered or not interactable is not clicked.
+    /// Touches the centre of a button (or toggle, or input field) for one frame and lifts it in the next, through
+    /// the same hit testing as a player's finger: one that is covered or not interactable is not clicked.
     /// </summary>
-    public void Click(Button button)
+    public void Click(Selectable button)
     {
         Vector2 centre;
         using (Engine.Enter())
