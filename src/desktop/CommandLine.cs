@@ -1,4 +1,5 @@
 using System.Globalization;
+using GhostDrive.Platform;
 
 namespace GhostDrive.Desktop;
 
@@ -7,18 +8,38 @@ sealed record CommandLine
 {
     public const string Usage = """
         usage: ghostdrive [options]
-          --data-dir DIR   keep progress, ghosts and the log in DIR
-          --scene NAME     start in scene NAME
-          --headless       run without a window
-          --frames N       run N frames, then quit
-          --help           show this text
+          --data-dir DIR       keep progress, ghosts and the log in DIR
+          --scene NAME         start in scene NAME (Demo shows every drawing primitive and widget)
+          --window WxH         open the window at this size (default 1280x720)
+          --fullscreen         start in full screen (F11 switches at any time)
+          --quality N          drawing quality: 0 low, 1 medium, 2 high (default)
+          --font FILE          draw text with this TrueType font instead of the desktop's sans font
+          --platform P         behave as on desktop, android or iphone
+          --offline            behave as if there were no network
+          --screenshot FILE    render the frames, save the last one as a PNG, then quit
+          --frames N           run N frames, then quit
+          --bench              measure frame times of a 1,000-box scene with a full UI
+          --headless           run without a window
+          --help               show this text
         """;
+
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
 
     public string? DataDir { get; init; }
     public string? Scene { get; init; }
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public bool Help { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public bool FullScreen { get; init; }
+    public int? Quality { get; init; }
+    public string? Font { get; init; }
+    public RuntimePlatform Platform { get; init; } = RuntimePlatform.Desktop;
+    public bool Offline { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Bench { get; init; }
 
     /// <summary>Reads the arguments; throws <see cref="FormatException"/> with a one-line reason on a bad one.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -33,9 +54,21 @@ sealed record CommandLine
                 "--scene" => options with { Scene = Value(args, ref i) },
                 "--headless" => options with { Headless = true },
                 "--frames" => options with { Frames = Count(arg, Value(args, ref i)) },
+                "--window" => WithWindow(options, Value(args, ref i)),
+                "--fullscreen" => options with { FullScreen = true },
+                "--quality" => options with { Quality = QualityLevel(Value(args, ref i)) },
+                "--font" => options with { Font = Value(args, ref i) },
+                "--platform" => options with { Platform = ApplicationIdentity.ParsePlatform(Value(args, ref i)) },
+                "--offline" => options with { Offline = true },
+                "--screenshot" => options with { Screenshot = Value(args, ref i) },
+                "--bench" => options with { Bench = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"unknown option {arg}"),
             };
+        }
+        if (options.Headless && (options.Screenshot is not null || options.Bench))
+        {
+            throw new FormatException($"{(options.Bench ? "--bench" : "--screenshot")} needs a window; leave out --headless");
         }
         return options;
     }
@@ -53,4 +86,22 @@ sealed record CommandLine
         => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
             ? n
             : throw new FormatException($"{option} needs a whole number above 0, not \"{text}\"");
+
+    static CommandLine WithWindow(CommandLine options, string text)
+    {
+        var parts = text.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width is >= 160 and <= 16384 && height is >= 120 and <= 16384)
+        {
+            return options with { Width = width, Height = height };
+        }
+        throw new FormatException($"--window needs a size such as 1280x720 (at least 160x120), not \"{text}\"");
+    }
+
+    static int QualityLevel(string text)
+        => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level < Display.QualityLevels
+            ? level
+            : throw new FormatException($"--quality needs 0, 1 or 2, not \"{text}\"");
 }

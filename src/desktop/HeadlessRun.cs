@@ -10,7 +10,8 @@ static class HeadlessRun
 
     public static int Run(CommandLine options, EngineLog log, KeyValueStore store, string dataPath)
     {
-        using var host = new HeadlessHost(GhostDriveGame.Install, store, log, dataPath) { FailOnScriptFault = false };
+        using var host = new HeadlessHost(GameSetup.Install, store, log, dataPath) { FailOnScriptFault = false };
+        GameSetup.Apply(host.Engine, options);
         var scene = options.Scene ?? GhostDriveGame.FirstScene;
         if (!host.Engine.Scenes.IsRegistered(scene))
         {

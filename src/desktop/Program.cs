@@ -30,4 +30,10 @@ if (dataDirectory.Usable)
     log.OpenFile(dataDirectory.LogPath);
 }
 var store = dataDirectory.OpenStore(log);
-return HeadlessRun.Run(options, log, store, dataDirectory.Path);
+if (options.Headless)
+{
+    return HeadlessRun.Run(options, log, store, dataDirectory.Path);
+}
+return options.Bench
+    ? FrameTimeBench.Run(options, log, store, dataDirectory.Path)
+    : WindowRun.Run(options, log, store, dataDirectory.Path, GameSetup.Install);

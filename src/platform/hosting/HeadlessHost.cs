@@ -28,6 +28,7 @@ public sealed class HeadlessHost : IDisposable
         Engine = new Engine(new EngineOptions(clock, input, store ?? KeyValueStore.InMemory(), log ?? new EngineLog(null, capture: true), dataPath));
         // Runs without a window are the same on every machine: offline unless the install says otherwise.
         Engine.SetService<INetworkReachability>(FixedNetworkReachability.Offline);
+        UiWorld.Of(Engine);
         using var scope = Engine.Enter();
         install?.Invoke(Engine);
     }
@@ -109,6 +110,24 @@ public sealed class HeadlessHost : IDisposable
     {
         input.Tap(position, finger);
         Step(2);
+    }
+
+    /// <summary>
+    /// Touches the centre of a button (or toggle, or input field) for one frame and lifts it in the next, through
+    /// the same hit testing as a player's finger: one that is covered or not interactable is not clicked.
+    /// </summary>
+    public void Click(Selectable button)
+    {
+        Vector2 centre;
+        using (Engine.Enter())
+        {
+            if (!button.IsLive() || !button.gameObject.activeInHierarchy)
+            {
+                throw new InvalidOperationException($"cannot click '{button.name}': it is not on screen");
+            }
+            centre = button.rect.screenRect.center;
+        }
+        Tap(centre);
     }
 
     public void Dispose()

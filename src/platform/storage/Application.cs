@@ -1,7 +1,7 @@
 namespace GhostDrive.Platform;
 
 /// <summary>Facts about the running application, for scripts.</summary>
-public static class Application
+public static partial class Application
 {
     /// <summary>The persistent data directory of the running game.</summary>
     public static string persistentDataPath => Engine.Current.DataPath;

@@ -1,0 +1,40 @@
+using GhostDrive.Platform;
+
+namespace GhostDrive.Desktop;
+
+/// <summary>What the window and the headless run share: the game with its demo scenes, the options' settings, the first load.</summary>
+static class GameSetup
+{
+    public static void Install(Engine engine)
+    {
+        GhostDriveGame.Install(engine);
+        DemoScene.Register(engine.Scenes);
+        BenchScene.Register(engine.Scenes);
+    }
+
+    /// <summary>Platform kind, network and quality as the command line asks.</summary>
+    public static void Apply(Engine engine, CommandLine options)
+    {
+        engine.SetService<IApplicationIdentity>(ApplicationIdentity.Standard with { platform = options.Platform });
+        if (options.Offline)
+        {
+            engine.SetService<INetworkReachability>(FixedNetworkReachability.Offline);
+        }
+        if (options.Quality is { } quality)
+        {
+            Display.Of(engine).QualityLevel = quality;
+        }
+    }
+
+    /// <summary>Asks for the first scene, built at the end of the first frame; false, with the list of scenes, when there is none by that name.</summary>
+    public static bool Load(Engine engine, string scene, EngineLog log)
+    {
+        if (!engine.Scenes.IsRegistered(scene))
+        {
+            log.Error($"no scene named \"{scene}\"; the scenes are {string.Join(", ", engine.Scenes.Names)}");
+            return false;
+        }
+        engine.Scenes.Load(scene);
+        return true;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using System.Globalization;
+using GhostDrive.Platform;
+
+namespace GhostDrive.Desktop;
+
+/// <summary>
+/// Measures whole frames (game frame, 3D view, UI, buffer swap) of the benchmark scene with vsync and the frame
+/// cap off, after a warm-up, and prints the median and 99th-percentile frame times.
+/// </summary>
+static class FrameTimeBench
+{
+    const int WarmUpFrames = 120;
+    const int DefaultFrames = 1200;
+
+    public static int Run(CommandLine options, EngineLog log, KeyValueStore store, string dataPath)
+    {
+        using var window = GameWindow.Open(options, (clock, input) => new EngineOptions(clock, input, store, log, dataPath), log, vsync: false);
+        if (window is null)
+        {
+            return 1;
+        }
+        var engine = window.Engine;
+        GameSetup.Apply(engine, options);
+        using (engine.Enter())
+        {
+            GameSetup.Install(engine);
+        }
+        Display.Of(engine).TargetFrameRate = 0;
+        GameSetup.Load(engine, BenchScene.Name, log);
+        var frames = options.Frames ?? DefaultFrames;
+        var times = new List<double>(frames);
+        var watch = new Stopwatch();
+        var drawCalls = 0;
+        window.Run(WarmUpFrames + frames, frame =>
+        {
+            if (frame > WarmUpFrames)
+            {
+                times.Add(watch.Elapsed.TotalMilliseconds);
+            }
+            drawCalls = window.Scene.DrawCalls;
+            watch.Restart();
+            return true;
+        });
+        if (times.Count == 0)
+        {
+            log.Error("the benchmark window closed before any frame was measured");
+            return 1;
+        }
+        times.Sort();
+        var median = Percentile(times, 0.5);
+        var p95 = Percentile(times, 0.95);
+        var p99 = Percentile(times, 0.99);
+        var display = Display.Of(engine);
+        log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"bench: {BenchScene.Boxes} lit boxes + full UI at {display.Width}x{display.Height}, quality {display.QualityLevel}, {drawCalls} scene draw calls, {times.Count} frames: median {median:0.00} ms ({1000 / median:0} fps), 95th percentile {p95:0.00} ms, 99th percentile {p99:0.00} ms, slowest {times[^1]:0.00} ms"));
+        return 0;
+    }
+
+    /// <summary>The nearest-rank percentile of sorted times.</summary>
+    static double Percentile(List<double> sorted, double fraction)
+        => sorted[Math.Clamp((int)Math.Ceiling(sorted.Count * fraction) - 1, 0, sorted.Count - 1)];
+}

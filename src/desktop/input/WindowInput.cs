@@ -1,0 +1,102 @@
+using System.Numerics;
+using System.Text;
+using GhostDrive.Platform;
+using Raylib_cs;
+
+namespace GhostDrive.Desktop;
+
+/// <summary>
+/// Reads the window's keyboard, mouse, touch screen and first gamepad. The left mouse button acts as finger 0;
+/// real touches (on a touch screen) come in with their own ids. A window without focus reports nothing held,
+/// so keys and fingers are let go when the player switches away.
+/// </summary>
+sealed class WindowInput : IInputSource
+{
+    const int MouseFinger = 0;
+    const int TouchFingerBase = 1;
+    const int Gamepad = 0;
+
+    static readonly Vector2 Outside = new(-1, -1);
+
+    readonly StringBuilder typed = new();
+    readonly List<RawPointer> lastDown = new();
+
+    public void Poll(RawInput frame)
+    {
+        frame.HoverPosition = Raylib.GetMousePosition();
+        if (!Raylib.IsWindowFocused())
+        {
+            DrainTyping();
+            LetGo(frame);
+            return;
+        }
+        foreach (var (key, code) in KeyMap.Keyboard)
+        {
+            frame[key] |= Raylib.IsKeyDown(code);
+        }
+        if (Raylib.IsGamepadAvailable(Gamepad))
+        {
+            foreach (var (key, button) in KeyMap.Gamepad)
+            {
+                frame[key] |= Raylib.IsGamepadButtonDown(Gamepad, button);
+            }
+            foreach (var (axis, code) in KeyMap.Axes)
+            {
+                frame.SetAxis(axis, KeyMap.AxisValue(axis, Raylib.GetGamepadAxisMovement(Gamepad, code)));
+            }
+        }
+        ReadPointers(frame);
+        lastDown.Clear();
+        lastDown.AddRange(frame.Pointers);
+        frame.TypedText = DrainTyping();
+    }
+
+    /// <summary>
+    /// Fingers that were down when the focus went move outside the window for a frame before they lift,
+    /// so switching away never clicks the button under them.
+    /// </summary>
+    void LetGo(RawInput frame)
+    {
+        foreach (var pointer in lastDown)
+        {
+            frame.Pointers.Add(pointer with { Position = Outside });
+        }
+        lastDown.Clear();
+    }
+
+    static void ReadPointers(RawInput frame)
+    {
+        var touches = Raylib.GetTouchPointCount();
+        // On a desktop the first touch point mirrors the mouse; more than one means a real touch screen.
+        if (touches > 1)
+        {
+            for (var i = 0; i < Math.Min(touches, RawInput.MaxPointers); i++)
+            {
+                frame.Pointers.Add(new RawPointer(TouchFingerBase + Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i)));
+            }
+            return;
+        }
+        if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            frame.Pointers.Add(new RawPointer(MouseFinger, Raylib.GetMousePosition()));
+        }
+    }
+
+    /// <summary>Characters typed since the last frame; Backspace and its key repeats as "\b".</summary>
+    string DrainTyping()
+    {
+        typed.Clear();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (Rune.IsValid(c))
+            {
+                typed.Append(char.ConvertFromUtf32(c));
+            }
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            typed.Append('\b');
+        }
+        return typed.ToString();
+    }
+}

@@ -1,0 +1,273 @@
+using System.Numerics;
+using GhostDrive.Platform;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using Image = GhostDrive.Platform.Image;
+using Rectangle = Raylib_cs.Rectangle;
+
+namespace GhostDrive.Desktop;
+
+/// <summary>Draws the canvases over the 3D view, back to front, then the toast on top of everything.</summary>
+sealed class UiRenderer
+{
+    const int RadialSegments = 64;
+
+    readonly GpuCache cache;
+    readonly FontLibrary fonts;
+    readonly List<string> lines = new();
+
+    public UiRenderer(GpuCache cache, FontLibrary fonts)
+    {
+        this.cache = cache;
+        this.fonts = fonts;
+    }
+
+    public void Draw(UiWorld ui, int width, int height, float time)
+    {
+        foreach (var item in ui.DrawList())
+        {
+            var scale = item.canvas.scaleFactor;
+            var r = item.graphic.rect.rect;
+            var area = new Rectangle(r.x * scale, r.y * scale, r.width * scale, r.height * scale);
+            if (area.Width <= 0 || area.Height <= 0)
+            {
+                continue;
+            }
+            var color = Tint(item.graphic.color, item.graphic.stateTint, item.alpha);
+            if (color.A == 0)
+            {
+                continue;
+            }
+            switch (item.graphic)
+            {
+                case Image image:
+                    DrawImage(image, area, color, scale);
+                    break;
+                case Label label:
+                    var caret = ui.focused is { } field && field.textComponent == label && (int)(time * 2) % 2 == 0;
+                    DrawLabel(label, area, color, scale, caret);
+                    break;
+            }
+        }
+        DrawToast(ui.Toast, width, height);
+    }
+
+    /// <summary>Multiplies by the state tint; a tint above 1 brightens towards white instead.</summary>
+    static Color Tint(Platform.Color color, Platform.Color tint, float alpha)
+    {
+        static float Channel(float c, float t) => t <= 1f ? c * t : c + (1f - c) * (t - 1f);
+        return RaylibColors.From(new Platform.Color(Channel(color.r, tint.r), Channel(color.g, tint.g), Channel(color.b, tint.b), color.a * Math.Min(1f, tint.a) * alpha));
+    }
+
+    void DrawImage(Image image, Rectangle area, Color color, float scale)
+    {
+        if (image.sprite is null)
+        {
+            if (image.type == ImageType.Filled)
+            {
+                DrawFilled(image, null, area, color, scale);
+                return;
+            }
+            Raylib.DrawRectangleRec(area, color);
+            return;
+        }
+        var texture = cache.Texture(image.sprite.texture);
+        if (image.preserveAspect)
+        {
+            area = Fit(area, texture.Width, texture.Height);
+        }
+        switch (image.type)
+        {
+            case ImageType.Sliced:
+                DrawSliced(texture, image.sprite.border, area, color, scale);
+                break;
+            case ImageType.Filled:
+                DrawFilled(image, texture, area, color, scale);
+                break;
+            default:
+                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), area, Vector2.Zero, 0, color);
+                break;
+        }
+    }
+
+    static Rectangle Fit(Rectangle area, int width, int height)
+    {
+        var k = Math.Min(area.Width / width, area.Height / height);
+        var w = width * k;
+        var h = height * k;
+        return new Rectangle(area.X + (area.Width - w) / 2, area.Y + (area.Height - h) / 2, w, h);
+    }
+
+    /// <summary>Nine-slice: corners keep their (canvas-scaled) size, edges stretch one way, the middle both.</summary>
+    static void DrawSliced(Texture2D texture, SpriteBorder border, Rectangle area, Color color, float scale)
+    {
+        var shrink = Math.Min(1f, Math.Min(area.Width / ((border.left + border.right) * scale + 0.001f), area.Height / ((border.top + border.bottom) * scale + 0.001f)));
+        float[] sx = [0, border.left, texture.Width - border.right, texture.Width];
+        float[] sy = [0, border.top, texture.Height - border.bottom, texture.Height];
+        float[] dx = [area.X, area.X + border.left * scale * shrink, area.X + area.Width - border.right * scale * shrink, area.X + area.Width];
+        float[] dy = [area.Y, area.Y + border.top * scale * shrink, area.Y + area.Height - border.bottom * scale * shrink, area.Y + area.Height];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var source = new Rectangle(sx[column], sy[row], sx[column + 1] - sx[column], sy[row + 1] - sy[row]);
+                var target = new Rectangle(dx[column], dy[row], dx[column + 1] - dx[column], dy[row + 1] - dy[row]);
+                if (source.Width > 0 && source.Height > 0 && target.Width > 0 && target.Height > 0)
+                {
+                    Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0, color);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Radial fills cut a pie; bar fills of a sprite with borders (a rounded bar) shrink the sliced sprite so its
+    /// ends stay round; other bar fills reveal part of the picture.
+    /// </summary>
+    static void DrawFilled(Image image, Texture2D? sprite, Rectangle area, Color color, float scale)
+    {
+        var fill = image.fillAmount;
+        if (fill <= 0f)
+        {
+            return;
+        }
+        var texture = sprite ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1 };
+        if (image.fillMethod == FillMethod.Radial360)
+        {
+            DrawRadial(texture, area, color, fill, image.fillOrigin, image.fillClockwise);
+            return;
+        }
+        var horizontal = image.fillMethod == FillMethod.Horizontal;
+        // Horizontal origin 1 fills from the right; vertical origin 1 fills from the top, 0 from the bottom.
+        var fromEnd = horizontal ? image.fillOrigin == 1 : image.fillOrigin == 0;
+        var (u0, u1) = fromEnd ? (1f - fill, 1f) : (0f, fill);
+        var target = horizontal
+            ? new Rectangle(area.X + u0 * area.Width, area.Y, (u1 - u0) * area.Width, area.Height)
+            : new Rectangle(area.X, area.Y + u0 * area.Height, area.Width, (u1 - u0) * area.Height);
+        if (sprite is not null && image.sprite!.border != default)
+        {
+            DrawSliced(texture, image.sprite.border, target, color, scale);
+            return;
+        }
+        var source = horizontal
+            ? new Rectangle(u0 * texture.Width, 0, (u1 - u0) * texture.Width, texture.Height)
+            : new Rectangle(0, u0 * texture.Height, texture.Width, (u1 - u0) * texture.Height);
+        Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0, color);
+    }
+
+    /// <summary>A pie of the image from its centre: a fan of triangles reaching the rectangle's edge.</summary>
+    static void DrawRadial(Texture2D texture, Rectangle area, Color color, float fill, int origin, bool clockwise)
+    {
+        var centre = new Vector2(area.X + area.Width / 2, area.Y + area.Height / 2);
+        var half = new Vector2(area.Width / 2, area.Height / 2);
+        var start = origin * MathF.PI / 2;
+        var sweep = fill * MathF.Tau * (clockwise ? 1 : -1);
+        var segments = Math.Max(1, (int)MathF.Ceiling(RadialSegments * fill));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        // Begin starts a fresh batch entry on the default texture, so the texture is set after it.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 0; i < segments; i++)
+        {
+            var a = Edge(half, start + sweep * i / segments);
+            var b = Edge(half, start + sweep * (i + 1) / segments);
+            Point(centre, half, Vector2.Zero);
+            Point(centre, half, a);
+            Point(centre, half, b);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Where a ray from the centre at an angle (0 up, growing clockwise) leaves the rectangle, relative to the centre.</summary>
+    static Vector2 Edge(Vector2 half, float angle)
+    {
+        var direction = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        var reach = Math.Min(Math.Abs(direction.X) < 1e-6f ? float.MaxValue : half.X / Math.Abs(direction.X),
+            Math.Abs(direction.Y) < 1e-6f ? float.MaxValue : half.Y / Math.Abs(direction.Y));
+        return direction * reach;
+    }
+
+    static void Point(Vector2 centre, Vector2 half, Vector2 offset)
+    {
+        Rlgl.TexCoord2f(0.5f + offset.X / (2 * half.X), 0.5f + offset.Y / (2 * half.Y));
+        Rlgl.Vertex2f(centre.X + offset.X, centre.Y + offset.Y);
+    }
+
+    void DrawLabel(Label label, Rectangle area, Color color, float scale, bool caret)
+    {
+        var size = Math.Max(1f, label.fontSize * scale);
+        var spacing = fonts.Spacing(size);
+        var lineHeight = size * 1.15f;
+        BreakLines(label.text, label.wordWrap ? area.Width : float.MaxValue, size, spacing);
+        var top = area.Y + (area.Height - lines.Count * lineHeight) * label.verticalAlign + (lineHeight - size) / 2;
+        var shadow = new Color(0, 0, 0, color.A * 110 / 255);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var width = Raylib.MeasureTextEx(fonts.Font, lines[i], size, spacing).X;
+            var at = new Vector2(MathF.Round(area.X + (area.Width - width) * label.horizontalAlign), MathF.Round(top + i * lineHeight));
+            if (label.shadow)
+            {
+                Raylib.DrawTextEx(fonts.Font, lines[i], at + new Vector2(0, Math.Max(1f, size / 16)), size, spacing, shadow);
+            }
+            Raylib.DrawTextEx(fonts.Font, lines[i], at, size, spacing, color);
+            if (caret && i == lines.Count - 1)
+            {
+                Raylib.DrawRectangleRec(new Rectangle(at.X + width + 2, at.Y, Math.Max(2f, size / 14), size), color);
+            }
+        }
+    }
+
+    /// <summary>Splits at "\n" and, within a width, between words; a word longer than the width keeps its own line.</summary>
+    void BreakLines(string text, float maxWidth, float size, float spacing)
+    {
+        lines.Clear();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            if (maxWidth == float.MaxValue || Raylib.MeasureTextEx(fonts.Font, paragraph, size, spacing).X <= maxWidth)
+            {
+                lines.Add(paragraph);
+                continue;
+            }
+            var line = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && Raylib.MeasureTextEx(fonts.Font, candidate, size, spacing).X > maxWidth)
+                {
+                    lines.Add(line);
+                    line = word;
+                }
+                else
+                {
+                    line = candidate;
+                }
+            }
+            lines.Add(line);
+        }
+    }
+
+    void DrawToast(Toast toast, int width, int height)
+    {
+        if (!toast.isShowing)
+        {
+            return;
+        }
+        var scale = Math.Max(0.01f, Math.Min(width / Canvas.ReferenceWidth, height / Canvas.ReferenceHeight));
+        var size = 26 * scale;
+        var spacing = fonts.Spacing(size);
+        var text = Raylib.MeasureTextEx(fonts.Font, toast.text, size, spacing);
+        var panelWidth = Math.Min(width - 20 * scale, text.X + 56 * scale);
+        var panelHeight = text.Y + 28 * scale;
+        var rise = (1f - toast.opacity) * 12 * scale;
+        var panel = new Rectangle((width - panelWidth) / 2, height - 160 * scale - panelHeight + rise, panelWidth, panelHeight);
+        var fade = toast.opacity;
+        DrawSliced(cache.Texture(Sprites.Panel.texture), Sprites.Panel.border, panel, RaylibColors.From(new Platform.Color(0.06f, 0.07f, 0.1f, 0.88f * fade)), scale * 0.8f);
+        var at = new Vector2(MathF.Round(panel.X + (panel.Width - text.X) / 2), MathF.Round(panel.Y + (panel.Height - text.Y) / 2));
+        Raylib.DrawTextEx(fonts.Font, toast.text, at, size, spacing, RaylibColors.From(Platform.Color.white.WithAlpha(fade)));
+    }
+}

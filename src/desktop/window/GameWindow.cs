@@ -1,0 +1,223 @@
+using System.Numerics;
+using GhostDrive.Platform;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace GhostDrive.Desktop;
+
+/// <summary>
+/// The native window: it runs the engine's frame on the real clock, then draws the 3D view (at the quality
+/// level's resolution) and the UI over it. F11 switches full screen.
+/// </summary>
+sealed class GameWindow : IDisposable
+{
+    const string Title = "Ghost Drive";
+
+    readonly Engine engine;
+    readonly Display display;
+    readonly DesktopApplication application = new();
+    readonly GpuCache cache = new();
+    readonly SceneRenderer scene;
+    readonly UiRenderer ui;
+    readonly FontLibrary fonts;
+    readonly IAudio audio;
+    readonly ScreenSaver screenSaver = new();
+    RenderTexture2D? lowResolution;
+    bool fullScreen;
+    MouseCursor cursor = MouseCursor.Default;
+
+    GameWindow(Engine engine, FontLibrary fonts, IAudio audio)
+    {
+        this.engine = engine;
+        this.fonts = fonts;
+        this.audio = audio;
+        display = Display.Of(engine);
+        display.Host = application;
+        scene = new SceneRenderer(cache);
+        ui = new UiRenderer(cache, fonts);
+    }
+
+    public Engine Engine => engine;
+    public SceneRenderer Scene => scene;
+
+    /// <summary>Opens the window and builds an engine in it; null (with one error line) when no window can be opened.</summary>
+    public static GameWindow? Open(CommandLine options, EngineOptionsFactory makeOptions, EngineLog log, bool vsync)
+    {
+        var missing = DisplayProbe.Problem();
+        if (missing is not null)
+        {
+            log.Error(missing);
+            return null;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (vsync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error($"no display: cannot open a window on \"{Environment.GetEnvironmentVariable("DISPLAY")}\"; set DISPLAY to a running X server or run under Xvfb");
+            return null;
+        }
+        // Escape is the game's back key, not a way out of the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var engine = new Engine(makeOptions(new StopwatchClock(), new WindowInput()));
+        UiWorld.Of(engine);
+        var audio = WindowAudio.Open(log);
+        engine.SetService(audio);
+        GameWindow window;
+        try
+        {
+            window = new GameWindow(engine, FontLibrary.Load(options.Font, log), audio);
+        }
+        catch (InvalidOperationException fault)
+        {
+            log.Error(fault.Message);
+            (audio as IDisposable)?.Dispose();
+            Raylib.CloseWindow();
+            return null;
+        }
+        if (options.FullScreen)
+        {
+            window.display.FullScreen = true;
+        }
+        return window;
+    }
+
+    /// <summary>Runs frames until the player closes the window, the game quits, or the frame budget is spent.</summary>
+    /// <param name="frames">Frames to run; null runs until closed.</param>
+    /// <param name="afterFrame">Called after each drawn frame, before it is shown, with the frame's number from 1.</param>
+    public void Run(int? frames, Func<int, bool>? afterFrame = null)
+    {
+        for (var frame = 1; frames is null || frame <= frames; frame++)
+        {
+            if (Raylib.WindowShouldClose() || application.QuitRequested)
+            {
+                break;
+            }
+            Prepare();
+            engine.RunFrame();
+            (audio as WindowAudio)?.Pump();
+            Raylib.BeginDrawing();
+            DrawFrame();
+            var keepGoing = afterFrame?.Invoke(frame) ?? true;
+            Raylib.EndDrawing();
+            cache.EndFrame();
+            if (!keepGoing)
+            {
+                break;
+            }
+        }
+    }
+
+    /// <summary>Saves what is drawn now (call inside a frame, before it is shown) as a PNG.</summary>
+    public static bool SaveScreen(string path)
+    {
+        // What is still in the draw batch reaches the screen only when flushed.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        engine.Quit();
+        if (lowResolution is { } target)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+        scene.Dispose();
+        fonts.Dispose();
+        cache.Dispose();
+        (audio as IDisposable)?.Dispose();
+        screenSaver.Dispose();
+        Raylib.CloseWindow();
+        engine.Dispose();
+    }
+
+    /// <summary>Window state in, the game's wishes out: size, focus, full screen and frame rate.</summary>
+    void Prepare()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            display.FullScreen = !display.FullScreen;
+        }
+        if (display.FullScreen != fullScreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            fullScreen = display.FullScreen;
+        }
+        display.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        display.Focused = Raylib.IsWindowFocused();
+        Raylib.SetTargetFPS(Math.Max(0, display.TargetFrameRate));
+        screenSaver.Update(display, engine.Time.realtimeSinceStartup);
+        var wanted = UiWorld.Of(engine).hovered is null ? MouseCursor.Default : MouseCursor.PointingHand;
+        if (wanted != cursor)
+        {
+            // Raylib makes a new cursor on each call: set it only when it changes.
+            Raylib.SetMouseCursor(wanted);
+            cursor = wanted;
+        }
+    }
+
+    void DrawFrame()
+    {
+        var width = Math.Max(1, Raylib.GetScreenWidth());
+        var height = Math.Max(1, Raylib.GetScreenHeight());
+        Raylib.ClearBackground(Color.Black);
+        if (Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+        var world = RenderWorld.Of(engine);
+        var profile = QualityProfile.For(display.QualityLevel);
+        using (engine.Enter())
+        {
+            // The window's buffer is multisampled; a smaller picture for the 3D view is not.
+            if (profile.SmoothEdges)
+            {
+                scene.Draw(world, display, width, height);
+            }
+            else
+            {
+                DrawScaled(world, width, height, profile.ResolutionScale);
+            }
+            ui.Draw(UiWorld.Of(engine), width, height, engine.Time.unscaledTime);
+        }
+    }
+
+    /// <summary>Draws the 3D view into a smaller picture and stretches it over the window.</summary>
+    void DrawScaled(RenderWorld world, int width, int height, float scale)
+    {
+        var w = Math.Max(1, (int)(width * scale));
+        var h = Math.Max(1, (int)(height * scale));
+        if (lowResolution is not { } target || target.Texture.Width != w || target.Texture.Height != h)
+        {
+            if (lowResolution is { } old)
+            {
+                Raylib.UnloadRenderTexture(old);
+            }
+            target = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            lowResolution = target;
+        }
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Color.Black);
+        scene.Draw(world, display, w, h);
+        Raylib.EndTextureMode();
+        // Render textures are stored bottom-up: a negative source height flips them.
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Color.White);
+    }
+}
+
+delegate EngineOptions EngineOptionsFactory(IClock clock, IInputSource input);

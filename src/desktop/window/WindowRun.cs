@@ -1,0 +1,51 @@
+using GhostDrive.Platform;
+
+namespace GhostDrive.Desktop;
+
+/// <summary>Plays the game in a window; with --screenshot, renders the frames, saves the last one and quits.</summary>
+static class WindowRun
+{
+    const int DefaultScreenshotFrames = 60;
+
+    public static int Run(CommandLine options, EngineLog log, KeyValueStore store, string dataPath, Action<Engine> install)
+    {
+        using var window = GameWindow.Open(options, (clock, input) => new EngineOptions(clock, input, store, log, dataPath), log, vsync: options.Screenshot is null);
+        if (window is null)
+        {
+            return 1;
+        }
+        var engine = window.Engine;
+        GameSetup.Apply(engine, options);
+        using (engine.Enter())
+        {
+            install(engine);
+        }
+        var scene = options.Scene ?? GhostDriveGame.FirstScene;
+        if (!GameSetup.Load(engine, scene, log))
+        {
+            return 2;
+        }
+        if (options.Screenshot is not { } path)
+        {
+            window.Run(options.Frames);
+            return 0;
+        }
+        var frames = options.Frames ?? DefaultScreenshotFrames;
+        var saved = false;
+        window.Run(frames, frame =>
+        {
+            if (frame == frames)
+            {
+                saved = GameWindow.SaveScreen(path);
+            }
+            return true;
+        });
+        if (!saved)
+        {
+            log.Error($"could not save the screenshot to \"{path}\"");
+            return 1;
+        }
+        log.Info($"saved a screenshot of \"{engine.Scenes.activeScene.name}\" after {frames} frames to \"{path}\"");
+        return 0;
+    }
+}
