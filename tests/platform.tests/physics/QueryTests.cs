@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace GhostDrive.Platform.Tests;
+
+public class QueryTests
+{
+    [Fact]
+    public void Overlap_sphere_returns_each_collider_in_reach_two_on_one_body_being_two()
+    {
+        using var host = new HeadlessHost().WithPhysicsFrames();
+        host.Do(() =>
+        {
+            var body = PhysicsFixture.Body("crate", new Vector3(0, 5, 0), gravity: false);
+            var lid = new GameObject("lid");
+            lid.transform.SetParent(body.transform, worldPositionStays: false);
+            lid.transform.localPosition = new Vector3(0, 1, 0);
+            lid.AddComponent<SphereCollider>();
+            PhysicsFixture.Box<TriggerJournal>("coin", new Vector3(2, 5, 0), Vector3.One, trigger: true);
+            PhysicsFixture.Box<TriggerJournal>("far", new Vector3(30, 5, 0), Vector3.One);
+
+            var found = Physics.OverlapSphere(new Vector3(0, 5, 0), 3f);
+
+            Assert.Equal(["coin", "crate", "lid"], found.Select(c => c.name).Order());
+            Assert.All(found.Where(c => c.name != "coin"), c => Assert.Same(body, c.attachedRigidbody));
+            Assert.Equal(["crate", "lid"], Physics.OverlapSphere(new Vector3(0, 5, 0), 3f, includeTriggers: false).Select(c => c.name).Order());
+        });
+    }
+
+    [Fact]
+    public void A_ray_finds_the_ground_through_triggers_and_past_the_collider_it_starts_in()
+    {
+        using var host = new HeadlessHost().WithPhysicsFrames();
+        host.Do(() =>
+        {
+            PhysicsFixture.Ground();
+            PhysicsFixture.Box<TriggerJournal>("volume", new Vector3(0.3f, 3, 0.2f), new Vector3(2, 2, 2), trigger: true);
+            PhysicsFixture.Box<TriggerJournal>("shell", new Vector3(0.3f, 8, 0.2f), new Vector3(2, 2, 2));
+
+            Assert.True(Physics.Raycast(new Vector3(0.3f, 8, 0.2f), -Vector3.UnitY, out var hit, 20f));
+            Assert.Equal("ground", hit.collider.name);
+            Assert.Equal(0f, hit.point.Y, 0.01f);
+            Assert.Equal(8f, hit.distance, 0.01f);
+            Assert.Equal(1f, hit.normal.Y, 0.01f);
+
+            Assert.True(Physics.Raycast(new Vector3(0.3f, 8, 0.2f), -Vector3.UnitY, out var trigger, 20f, includeTriggers: true));
+            Assert.Equal("volume", trigger.collider.name);
+            Assert.False(Physics.Raycast(new Vector3(0.3f, 8, 0.2f), -Vector3.UnitY, 5f));
+            Assert.False(Physics.Raycast(new Vector3(0.3f, 8, 0.2f), new Vector3(float.NaN, 0, 0)));
+        });
+    }
+
+    [Fact]
+    public void An_explosion_throws_bodies_in_reach_away_and_upward_and_leaves_the_rest()
+    {
+        using var host = new HeadlessHost().WithPhysicsFrames();
+        var (near, far) = host.Do(() => (PhysicsFixture.Body("near", new Vector3(3, 0, 0), gravity: false), PhysicsFixture.Body("far", new Vector3(20, 0, 0), gravity: false)));
+        host.Do(() =>
+        {
+            near.AddExplosionForce(100f, Vector3.Zero, 10f, 2f);
+            far.AddExplosionForce(100f, Vector3.Zero, 10f, 2f);
+        });
+        host.Step();
+        host.Do(() =>
+        {
+            Assert.True(near.velocity.X > 0.5f && near.velocity.Y > 0.2f);
+            Assert.Equal(Vector3.Zero, far.velocity);
+        });
+    }
+}
