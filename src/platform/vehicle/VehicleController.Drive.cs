@@ -26,6 +26,9 @@ public sealed partial class VehicleController
     /// <summary>The deepest drift, in radians between the car's nose and its travel, that the car lets itself turn into.</summary>
     const float MaxDriftAngle = 0.75f;
 
+    /// <summary>Slowing in m/s² with no drive: engine braking and rolling resistance together.</summary>
+    const float CoastDeceleration = 1.2f;
+
     /// <summary>Below this speed (m/s) with no pedal pressed the tyres hold the car still, on slopes too.</summary>
     const float HoldSpeed = 0.6f;
 
@@ -91,6 +94,11 @@ public sealed partial class VehicleController
             var lateral = -slipAcross * share * TyreResponse;
             var lengthways = Driven(wheel) && drivenWheels > 0 ? driveForce / drivenWheels : 0f;
             var brakeForce = braking * settings.brakeForce / 4f;
+            if (driveForce == 0f)
+            {
+                // Off the gas the engine and the tyres slow the car, as a driver expects.
+                brakeForce += CoastDeceleration * mass / groundedWheels;
+            }
             var gripShare = 1f;
             if (!wheel.front && handbrake > 0f)
             {
@@ -213,6 +221,7 @@ public sealed partial class VehicleController
         var yaw = Vector3.Dot(spin, Vector3.UnitY) * Vector3.UnitY;
         var tumble = spin - yaw;
         tumble *= MathF.Max(0f, 1f - AirSpinDamping * dt);
+        yaw *= MathF.Max(0f, 1f - AirSpinDamping * 0.5f * dt);
         var righting = Vector3.Cross(up, Vector3.UnitY) * AirRighting * dt;
         car.angularVelocity = yaw + tumble + righting;
     }

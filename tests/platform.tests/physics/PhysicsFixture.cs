@@ -5,9 +5,21 @@ namespace GhostDrive.Platform.Tests;
 /// <summary>Small scenes for the physics tests: ground, boxes, trigger volumes, and a journal of trigger calls.</summary>
 static class PhysicsFixture
 {
+    /// <summary>Flat ground at height 0 in 20 m tiles, as level meshes come (huge triangles lose precision in contacts).</summary>
     public static GameObject Ground(float size = 200f)
     {
-        var mesh = new MeshBuilder().AddBox(new Vector3(size, 1f, size), Matrix4x4.CreateTranslation(0, -0.5f, 0)).Build("ground");
+        const float tile = 20f;
+        var builder = new MeshBuilder();
+        var tiles = (int)MathF.Ceiling(size / tile);
+        for (var x = 0; x < tiles; x++)
+        {
+            for (var z = 0; z < tiles; z++)
+            {
+                var at = new Vector3((x + 0.5f) * tile - tiles * tile / 2f, 0, (z + 0.5f) * tile - tiles * tile / 2f);
+                builder.AddPlane(tile, tile, Matrix4x4.CreateTranslation(at));
+            }
+        }
+        var mesh = builder.Build("ground");
         var go = new GameObject("ground");
         go.AddComponent<MeshCollider>().sharedMesh = mesh;
         return go;

@@ -9,7 +9,7 @@ static class DrivingFixture
 
     public static void Ground(bool ramp = false)
     {
-        PhysicsFixture.Ground(4000f);
+        PhysicsFixture.Ground(600f);
         if (ramp)
         {
             // A 15 degree kicker: a tilted slab whose low edge sits on the ground at z = RampZ.
