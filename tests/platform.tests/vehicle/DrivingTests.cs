@@ -122,4 +122,60 @@ public class DrivingTests
             host.Do(() => Assert.True(DriftDegrees(car) < 5f, $"still {DriftDegrees(car)} degrees sideways"));
         }
     }
+
+    public sealed record Pass(string Name, bool StopInside, bool ReverseOut, int Exits)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<Pass> Passes => new()
+    {
+        new Pass("passing fast", false, false, 1),
+        new Pass("stopping inside", true, false, 0),
+        new Pass("reversing out", true, true, 1),
+    };
+
+    [Theory]
+    [MemberData(nameof(Passes))]
+    public void A_car_driving_through_a_volume_enters_it_once_and_leaves_it_as_it_drives(Pass pass)
+    {
+        var (host, car) = Parked();
+        using (host)
+        {
+            var volume = host.Do(() => PhysicsFixture.Box<TriggerJournal>("checkpoint", new Vector3(0, 1.5f, 35), new Vector3(8, 3, 10), trigger: true));
+            var arrivedAt = -1;
+            for (var step = 0; step < 600; step++)
+            {
+                var (z, ahead) = host.Do(() => (car.transform.position.Z, car.forwardSpeed));
+                if (pass.StopInside && arrivedAt < 0 && z >= 33f)
+                {
+                    arrivedAt = step;
+                }
+                var backing = pass.ReverseOut && arrivedAt >= 0 && step > arrivedAt + 60;
+                var stopping = arrivedAt >= 0 && !backing && ahead > 0.2f;
+                Set(host, Key.UpArrow, arrivedAt < 0 && (!pass.StopInside || ahead < 5.5f));
+                Set(host, Key.DownArrow, stopping || backing);
+                host.Step();
+            }
+            host.Do(() =>
+            {
+                Assert.Equal(1, volume.Count("Enter"));
+                Assert.Equal(pass.Exits, volume.Count("Exit"));
+                Assert.True(volume.Count("Stay") > 5);
+                Assert.Equal(pass.Exits == 0, volume.Calls[^1].StartsWith("checkpoint.Stay", StringComparison.Ordinal));
+            });
+        }
+    }
+
+    static void Set(HeadlessHost host, Key key, bool held)
+    {
+        if (held)
+        {
+            host.Hold(key);
+        }
+        else
+        {
+            host.Release(key);
+        }
+    }
 }
