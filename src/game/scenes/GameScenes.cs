@@ -1,4 +1,5 @@
 using GhostDrive.Platform;
+using GhostDrive.Scenes.Playground;
 using GhostDrive.Services;
 
 namespace GhostDrive.Scenes;
@@ -18,5 +19,7 @@ public static class GameScenes
                 steps.Add("stage", () => _ = new GameObject(sceneName));
             });
         }
+        // A test ground for the car, reached only with --scene Playground.
+        PlaygroundScene.Register(scenes);
     }
 }

@@ -13,12 +13,15 @@ public sealed partial class VehicleController
     /// <summary>How far up (from the ground to the centre of mass) tyre forces act; lower leans the car less.</summary>
     const float RollInfluence = 0.35f;
 
-    /// <summary>Turn-rate damping and self-righting in the air, so that jumps land on the wheels.</summary>
-    const float AirSpinDamping = 2.5f;
-    const float AirRighting = 3f;
+    /// <summary>In the air: how fast the tumble gives way (per second), and the turn rate (rad/s per unit of lean) back to level.</summary>
+    const float AirSpinDamping = 4f;
+    const float AirRighting = 1.5f;
 
     /// <summary>The most a wheel carries, in shares of the car's weight; a hard landing beyond it rests on the body.</summary>
     const float MaxWheelLoad = 1.2f;
+
+    /// <summary>Share of the suspension's travel after which a landing is stopped by the tyres themselves.</summary>
+    const float BumpStop = 0.75f;
 
     /// <summary>The fastest the car turns about its roof on the ground, in radians per second: slides stay catchable.</summary>
     const float MaxYawRate = 2.4f;
@@ -80,6 +83,11 @@ public sealed partial class VehicleController
                 continue;
             }
             var load = Math.Clamp(stiffness * wheel.compression + damping * wheel.compressionSpeed, 0f, mass * Gravity * MaxWheelLoad);
+            if (wheel.compression > settings.suspensionLength * BumpStop && wheel.compressionSpeed > 0f)
+            {
+                // Bottomed out: the tyre takes the blow like solid ground, so a hard landing stops on the wheels, not the body.
+                load += wheel.compressionSpeed * mass / 4f / dt * 0.8f;
+            }
             car.AddForceAtPosition(up * load, wheel.anchorWorld);
 
             var heading = wheel.front ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, steerAngle)) : forward;
@@ -89,7 +97,8 @@ public sealed partial class VehicleController
             var pointVelocity = car.GetPointVelocity(wheel.contact);
             var slipAlong = Vector3.Dot(pointVelocity, rolling);
             var slipAcross = Vector3.Dot(pointVelocity, sideways);
-            var share = mass / Math.Max(1, groundedWheels) / dt;
+            // Each tyre answers for its quarter of the car: one wheel touching down first must not swing the whole car.
+            var share = mass / 4f / dt;
 
             var lateral = -slipAcross * share * TyreResponse;
             var lengthways = Driven(wheel) && drivenWheels > 0 ? driveForce / drivenWheels : 0f;
@@ -97,7 +106,7 @@ public sealed partial class VehicleController
             if (driveForce == 0f)
             {
                 // Off the gas the engine and the tyres slow the car, as a driver expects.
-                brakeForce += CoastDeceleration * mass / groundedWheels;
+                brakeForce += CoastDeceleration * mass / 4f;
             }
             var gripShare = 1f;
             if (!wheel.front && handbrake > 0f)
@@ -112,7 +121,7 @@ public sealed partial class VehicleController
             // Brakes stop the wheel's roll, never push it backwards.
             lengthways -= MathF.Sign(slipAlong) * MathF.Min(brakeForce, MathF.Abs(slipAlong) * share);
 
-            var limit = settings.grip * gripShare * load;
+            var limit = settings.grip * gripShare * Math.Min(load, mass * Gravity * MaxWheelLoad);
             var total = MathF.Sqrt(lateral * lateral + lengthways * lengthways);
             if (total > limit && total > 0f)
             {
@@ -214,16 +223,24 @@ public sealed partial class VehicleController
         }
     }
 
-    /// <summary>Damps tumbling and turns the car back towards level, so that a ramp jump lands on its wheels.</summary>
+    /// <summary>
+    /// In the air the car turns itself back towards level, firmly but not at once, and stops tumbling and turning,
+    /// so that a ramp jump lands on its wheels and pointing the way it took off.
+    /// </summary>
     static void SteadyInTheAir(Rigidbody car, Vector3 up, float dt)
     {
         var spin = car.angularVelocity;
         var yaw = Vector3.Dot(spin, Vector3.UnitY) * Vector3.UnitY;
         var tumble = spin - yaw;
-        tumble *= MathF.Max(0f, 1f - AirSpinDamping * dt);
-        yaw *= MathF.Max(0f, 1f - AirSpinDamping * 0.5f * dt);
-        var righting = Vector3.Cross(up, Vector3.UnitY) * AirRighting * dt;
-        car.angularVelocity = yaw + tumble + righting;
+        var wanted = Vector3.Cross(up, Vector3.UnitY) * AirRighting;
+        if (up.Y < 0f)
+        {
+            // Upside down the cross product vanishes; roll back over the nearer side.
+            wanted = Vector3.Normalize(Vector3.Cross(up, Vector3.UnitY) + new Vector3(1e-3f, 0f, 0f)) * AirRighting;
+        }
+        tumble += (wanted - tumble) * MathF.Min(1f, AirSpinDamping * dt);
+        yaw *= MathF.Max(0f, 1f - AirSpinDamping * dt);
+        car.angularVelocity = yaw + tumble;
     }
 
     void PoseWheels(float steerAngle)

@@ -1,0 +1,56 @@
+using GhostDrive.Platform;
+
+namespace GhostDrive.Scenes.Playground;
+
+/// <summary>The playground's own keys: R resets the car, 1 to 4 pick the input mode, H swaps hands.</summary>
+public sealed class PlaygroundKeys : Behaviour
+{
+    bool rightHanded;
+
+    public VehicleControlSet? controls { get; set; }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.R))
+        {
+            ResetCar();
+        }
+        if (controls is null)
+        {
+            return;
+        }
+        var modes = new[] { Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4 };
+        for (var i = 0; i < modes.Length; i++)
+        {
+            if (Input.GetKeyDown(modes[i]))
+            {
+                controls.inputMode = (VehicleInputMode)i;
+                OnScreenControls.ShowFor(controls);
+            }
+        }
+        if (Input.GetKeyDown(Key.H))
+        {
+            rightHanded = !rightHanded;
+            if (rightHanded)
+            {
+                controls.UseRightHand();
+            }
+            else
+            {
+                controls.UseLeftHand();
+            }
+            OnScreenControls.ShowFor(controls);
+        }
+    }
+
+    /// <summary>Back to the start, at rest, as the level's reset button does.</summary>
+    public void ResetCar()
+    {
+        transform.SetPositionAndRotation(PlaygroundScene.Start, System.Numerics.Quaternion.Identity);
+        if (TryGetComponent<Rigidbody>(out var body))
+        {
+            body.velocity = default;
+            body.angularVelocity = default;
+        }
+    }
+}

@@ -1,0 +1,20 @@
+using GhostDrive.Platform;
+
+namespace GhostDrive.Scenes.Playground;
+
+/// <summary>A trigger box that lights up while something is inside it and counts how often it was entered.</summary>
+public sealed class TriggerLight : Behaviour
+{
+    int inside;
+
+    public bool lit => inside > 0;
+    public int entries { get; private set; }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        inside++;
+        entries++;
+    }
+
+    protected override void OnTriggerExit(Collider other) => inside = Math.Max(0, inside - 1);
+}
