@@ -95,7 +95,7 @@ sealed partial class PhysicsWorld
         {
             carrier.gameObject.GetComponents(receivers);
         }
-        foreach (var behaviour in receivers.ToArray())
+        foreach (var behaviour in receivers)
         {
             if (!behaviour.isActiveAndEnabled)
             {

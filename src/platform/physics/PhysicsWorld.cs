@@ -30,6 +30,7 @@ sealed partial class PhysicsWorld : IFrameSystem
     readonly List<IPhysicsStepListener> listeners = new();
     readonly List<RigidBodyShape> building = new();
     readonly List<Collider> scratchColliders = new();
+    readonly List<IPhysicsStepListener> stepping = new();
 
     PhysicsWorld(Engine engine)
     {
@@ -67,7 +68,10 @@ sealed partial class PhysicsWorld : IFrameSystem
     {
         Flush();
         SyncFromTransforms();
-        foreach (var listener in listeners.ToArray())
+        // A listener may leave during its call: walk a copy.
+        stepping.Clear();
+        stepping.AddRange(listeners);
+        foreach (var listener in stepping)
         {
             try
             {
@@ -278,12 +282,13 @@ sealed partial class PhysicsWorld : IFrameSystem
 
     void SyncFromTransforms()
     {
-        foreach (var collider in staticColliders.ToArray())
+        scratchColliders.Clear();
+        foreach (var collider in staticColliders)
         {
             var t = collider.transform;
             if (t.lossyScale != collider.builtScale)
             {
-                Build(collider);
+                scratchColliders.Add(collider);
                 continue;
             }
             var position = t.position;
@@ -295,6 +300,10 @@ sealed partial class PhysicsWorld : IFrameSystem
                 collider.builtPosition = position;
                 collider.builtRotation = rotation;
             }
+        }
+        foreach (var rescaled in scratchColliders)
+        {
+            Build(rescaled);
         }
         foreach (var rigidbody in bodies)
         {
