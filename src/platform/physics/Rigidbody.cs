@@ -59,6 +59,7 @@ public sealed class Rigidbody : Behaviour
             if (body is not null)
             {
                 body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+                ApplyMass();
             }
         }
     }

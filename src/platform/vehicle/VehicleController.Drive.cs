@@ -43,7 +43,8 @@ public sealed partial class VehicleController
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var velocity = car.velocity;
-        var mass = settings.mass;
+        // The body's own mass, which a script may change (the finish makes the car heavy to settle it).
+        var mass = car.mass;
         var along = Vector3.Dot(velocity, forward);
         var top = settings.topSpeed / 3.6f;
         var speedShare = MathF.Abs(along) / top;

@@ -123,6 +123,28 @@ public class DrivingTests
         }
     }
 
+    [Fact]
+    public void A_car_made_heavy_at_the_finish_stays_on_its_wheels_in_a_handbrake_turn()
+    {
+        var (host, car) = Parked();
+        using (host)
+        {
+            host.Hold(Key.UpArrow);
+            host.RunFor(4);
+            host.Release(Key.UpArrow);
+            host.Do(() => car.GetComponent<Rigidbody>()!.mass = 7000f);
+            host.Hold(Key.LeftArrow);
+            host.Hold(Key.Space);
+            host.RunFor(4);
+            host.Do(() =>
+            {
+                Assert.Equal(4, car.groundedWheels);
+                Assert.True(DrivingFixture.Lean(car) < 5f);
+                Assert.True(car.transform.position.Y > 0.4f, $"the body sank to {car.transform.position.Y} m");
+            });
+        }
+    }
+
     public sealed record Pass(string Name, bool StopInside, bool ReverseOut, int Exits)
     {
         public override string ToString() => Name;
