@@ -13,8 +13,6 @@ public abstract class Collider : Behaviour
 {
     static int nextId;
 
-    bool trigger;
-
     internal readonly int id = Interlocked.Increment(ref nextId);
 
     /// <summary>The physics body that carries this collider's shapes: its rigidbody's, or its own static one.</summary>
@@ -27,11 +25,7 @@ public abstract class Collider : Behaviour
     internal Vector3 builtScale;
 
     /// <summary>A trigger reports enter, stay and exit instead of colliding.</summary>
-    public bool isTrigger
-    {
-        get => trigger;
-        set => trigger = value;
-    }
+    public bool isTrigger { get; set; }
 
     /// <summary>The rigidbody this collider moves with, or null for static geometry.</summary>
     public Rigidbody? attachedRigidbody { get; internal set; }

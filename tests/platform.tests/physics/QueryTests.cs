@@ -66,4 +66,39 @@ public class QueryTests
             Assert.Equal(Vector3.Zero, far.velocity);
         });
     }
+
+    public sealed record Shape(string Name, Action<GameObject> Make, Vector3[] Inside, Vector3[] Outside)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<Shape> Shapes => new()
+    {
+        new Shape("a long box, off centre", go => { var b = go.AddComponent<BoxCollider>(); b.size = new Vector3(4, 1, 1); b.center = new Vector3(0, 0, 1); },
+            [new(1.9f, 0, 1), new(-1.9f, 0.4f, 1)], [new(0, 0, 0.4f), new(2.1f, 0, 1)]),
+        new Shape("a sphere on a scaled object", go => { go.transform.localScale = new Vector3(2, 1, 1); go.AddComponent<SphereCollider>().radius = 1; },
+            [new(0, 1.9f, 0), new(-1.9f, 0, 0)], [new(0, 2.1f, 0)]),
+        new Shape("a capsule along x", go => { var c = go.AddComponent<CapsuleCollider>(); c.direction = 0; c.height = 6; c.radius = 0.5f; },
+            [new(2.9f, 0, 0), new(-2.4f, 0.4f, 0)], [new(0, 0.7f, 0), new(3.1f, 0, 0)]),
+        new Shape("a turned capsule along y", go => { go.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2); go.AddComponent<CapsuleCollider>().height = 4; },
+            [new(1.9f, 0, 0)], [new(0, 1.9f, 0)]),
+        new Shape("a mesh, hollow as its triangles are", go => go.AddComponent<MeshCollider>().sharedMesh = MeshBuilder.Box(new Vector3(2, 2, 2)),
+            [new(0.995f, 0.5f, 0.2f), new(0.3f, -0.995f, 0.1f)], [new(1.1f, 0, 0), Vector3.Zero]),
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Each_collider_shape_reaches_as_far_as_its_size_centre_scale_and_axis_say(Shape shape)
+    {
+        using var host = new HeadlessHost();
+        host.Do(() =>
+        {
+            var go = new GameObject("shape");
+            go.transform.position = new Vector3(10, 10, 10);
+            shape.Make(go);
+            var offset = new Vector3(10, 10, 10);
+            Assert.All(shape.Inside, p => Assert.Single(Physics.OverlapSphere(p + offset, 0.01f)));
+            Assert.All(shape.Outside, p => Assert.Empty(Physics.OverlapSphere(p + offset, 0.01f)));
+        });
+    }
 }
