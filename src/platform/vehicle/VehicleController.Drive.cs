@@ -59,6 +59,7 @@ public sealed partial class VehicleController
         var damping = 2f * settings.suspensionDamping * MathF.Sqrt(stiffness * mass / 4f);
 
         groundedWheels = 0;
+        var drivenWheels = 0;
         foreach (var wheel in wheels)
         {
             wheel.anchorWorld = position + Vector3.Transform(wheel.Anchor, rotation);
@@ -71,9 +72,9 @@ public sealed partial class VehicleController
             if (wheel.grounded)
             {
                 groundedWheels++;
+                drivenWheels += Driven(wheel) ? 1 : 0;
             }
         }
-        var drivenWheels = wheels.Count(w => w.grounded && Driven(w));
         var holdStill = driveForce == 0f && braking == 0f && handbrake == 0f && velocity.Length() < HoldSpeed;
 
         foreach (var wheel in wheels)
