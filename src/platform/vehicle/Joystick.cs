@@ -34,7 +34,7 @@ public sealed class Joystick : ScreenControl
             value = Vector2.Zero;
             return;
         }
-        var reach = Math.Max(1f, screenRect.radius);
+        var reach = Math.Max(1f, Reach);
         var pull = (at - grabbedAt) / reach;
         pull = new Vector2(pull.X, -pull.Y);
         value = pull.LengthSquared() > 1f ? Vector2.Normalize(pull) : pull;

@@ -1,18 +1,29 @@
+using System.Numerics;
+
 namespace GhostDrive.Platform;
 
 /// <summary>
-/// The standard on-screen driving controls: a left-hand set (steering on the left, pedals on the right) and its
-/// mirror image for the right hand, laid out for a window of a given size, plus a shared handbrake button.
+/// The standard on-screen driving controls, drawn with the UI: a left-hand set (steering at the bottom left, pedals
+/// at the bottom right) and its mirror image for the right hand, plus a shared handbrake button. Positions are
+/// given for the 1280 by 720 reference canvas and pinned to the nearer bottom corner, so they keep to the corners
+/// of any window.
 /// </summary>
 public static class OnScreenControls
 {
-    /// <summary>Creates both hands' controls under the set's object, binds the left hand and shows what its mode uses.</summary>
+    static readonly Color Face = new(0.1f, 0.12f, 0.18f, 0.45f);
+    static readonly Color Held = new(1f, 0.7f, 0.24f, 0.75f);
+    static readonly Color Ink = new(0.96f, 0.97f, 0.99f, 0.9f);
+
+    /// <summary>Makes the set's object a canvas, creates both hands' controls on it, binds the left hand and shows what its mode uses.</summary>
     public static void Lay(VehicleControlSet set)
     {
-        var size = set.screenSize;
-        set.leftHand = Side(set.transform, "left-hand", size, mirrored: false);
-        set.rightHand = Side(set.transform, "right-hand", size, mirrored: true);
-        set.handbrakeButton = Add<TouchButton>(set.transform, "handbrake", Place(size, 1130, 400, 120, 110, false));
+        if (set.GetComponent<Canvas>() is null)
+        {
+            set.gameObject.AddComponent<Canvas>().sortingOrder = 10;
+        }
+        set.leftHand = Side(set.transform, "left-hand", mirrored: false);
+        set.rightHand = Side(set.transform, "right-hand", mirrored: true);
+        set.handbrakeButton = Button(set.transform, "handbrake", "HB", new Vector4(1130, 400, 120, 110), mirrored: false);
         set.UseLeftHand();
         ShowFor(set);
     }
@@ -45,29 +56,83 @@ public static class OnScreenControls
         }
     }
 
-    static VehicleControlSide Side(Transform parent, string hand, System.Numerics.Vector2 size, bool mirrored) => new(
-        Add<TouchButton>(parent, hand + " gas", Place(size, 1130, 540, 120, 150, mirrored)),
-        Add<TouchButton>(parent, hand + " brake", Place(size, 990, 580, 120, 110, mirrored)),
-        Add<TouchButton>(parent, hand + " left", Place(size, 30, 560, 130, 130, mirrored)),
-        Add<TouchButton>(parent, hand + " right", Place(size, 180, 560, 130, 130, mirrored)),
-        Add<SteeringWheel>(parent, hand + " wheel", Place(size, 30, 420, 270, 270, mirrored)),
-        Add<Joystick>(parent, hand + " joystick", Place(size, 40, 430, 250, 250, mirrored)));
+    static VehicleControlSide Side(Transform parent, string hand, bool mirrored) => new(
+        Button(parent, hand + " gas", "GAS", new Vector4(1130, 540, 120, 150), mirrored),
+        Button(parent, hand + " brake", "BRAKE", new Vector4(990, 580, 120, 110), mirrored),
+        Button(parent, hand + " left", "<", new Vector4(30, 560, 130, 130), mirrored),
+        Button(parent, hand + " right", ">", new Vector4(180, 560, 130, 130), mirrored),
+        Round<SteeringWheel>(parent, hand + " wheel", Sprites.Ring, new Vector4(30, 420, 270, 270), mirrored),
+        Round<Joystick>(parent, hand + " joystick", Sprites.Circle, new Vector4(40, 430, 250, 250), mirrored));
 
-    /// <summary>A rectangle given for a 1280 by 720 window, scaled to the window and mirrored for the right hand.</summary>
-    static ScreenRect Place(System.Numerics.Vector2 size, float x, float y, float width, float height, bool mirrored)
+    static TouchButton Button(Transform parent, string name, string caption, Vector4 place, bool mirrored)
     {
-        var sx = size.X / 1280f;
-        var sy = size.Y / 720f;
-        var left = mirrored ? 1280f - x - width : x;
-        return new ScreenRect(left * sx, y * sy, width * sx, height * sy);
+        var face = UiFactory.Panel(name, parent, Face);
+        Pin(face.rect, place, mirrored);
+        var label = UiFactory.Label("caption", face.transform, caption, 26f, Ink);
+        label.rect.Stretch();
+        var button = face.gameObject.AddComponent<TouchButton>();
+        face.gameObject.AddComponent<ControlLook>().Watch(button, face, null);
+        return button;
     }
 
-    static T Add<T>(Transform parent, string name, ScreenRect rect) where T : ScreenControl, new()
+    static T Round<T>(Transform parent, string name, Sprite sprite, Vector4 place, bool mirrored) where T : ScreenControl, new()
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, worldPositionStays: false);
-        var control = go.AddComponent<T>();
-        control.screenRect = rect;
+        var face = UiFactory.Image(name, parent, Face, sprite);
+        Pin(face.rect, place, mirrored);
+        var knob = UiFactory.Image("knob", face.transform, Ink, Sprites.Circle);
+        knob.rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(place.Z * 0.22f), new Vector2(0.5f, 0.5f));
+        var control = face.gameObject.AddComponent<T>();
+        face.gameObject.AddComponent<ControlLook>().Watch(control, face, knob.rect);
         return control;
+    }
+
+    /// <summary>Places an element given on the reference canvas (x, y, width, height), pinned to the nearer bottom corner.</summary>
+    static void Pin(RectTransform element, Vector4 place, bool mirrored)
+    {
+        const float width = Canvas.ReferenceWidth;
+        const float height = Canvas.ReferenceHeight;
+        var x = mirrored ? width - place.X - place.Z : place.X;
+        var right = x + place.Z / 2f > width / 2f;
+        var corner = new Vector2(right ? 1f : 0f, 1f);
+        var offset = new Vector2(right ? x - width : x, place.Y - height);
+        element.Place(corner, offset, new Vector2(place.Z, place.W), Vector2.Zero);
+    }
+
+    /// <summary>Lights a held button, turns the wheel's knob round its ring, and moves the stick's knob with the pull.</summary>
+    sealed class ControlLook : Behaviour
+    {
+        ScreenControl? control;
+        Image? face;
+        RectTransform? knob;
+
+        public void Watch(ScreenControl watched, Image drawnFace, RectTransform? drawnKnob)
+        {
+            control = watched;
+            face = drawnFace;
+            knob = drawnKnob;
+        }
+
+        protected internal override void LateUpdate()
+        {
+            if (face is null || knob is null && control is not TouchButton)
+            {
+                return;
+            }
+            var reach = face.rect.sizeDelta.X * 0.36f;
+            switch (control)
+            {
+                case TouchButton button:
+                    face.color = button.pressed ? Held : Face;
+                    break;
+                case SteeringWheel wheel:
+                    var turn = wheel.angle * MathF.PI / 180f;
+                    knob!.anchoredPosition = new Vector2(MathF.Sin(turn), -MathF.Cos(turn)) * reach;
+                    face.color = wheel.held ? Held : Face;
+                    break;
+                case Joystick stick:
+                    knob!.anchoredPosition = new Vector2(stick.horizontal, -stick.vertical) * reach;
+                    break;
+            }
+        }
     }
 }

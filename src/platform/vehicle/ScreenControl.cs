@@ -2,11 +2,23 @@ using System.Numerics;
 
 namespace GhostDrive.Platform;
 
-/// <summary>An on-screen driving control: it answers touches inside its rectangle while its object is shown.</summary>
+/// <summary>
+/// An on-screen driving control: it answers touches inside its rectangle while its object is shown. On a UI element
+/// the rectangle is the element's; otherwise it is the one given.
+/// </summary>
 public abstract class ScreenControl : Behaviour
 {
+    Rect givenRect;
+
     /// <summary>Where the control sits in the window, in pixels, y down.</summary>
-    public ScreenRect screenRect { get; set; }
+    public Rect screenRect
+    {
+        get => GetComponent<RectTransform>() is { } element ? element.screenRect : givenRect;
+        set => givenRect = value;
+    }
+
+    /// <summary>Half the rectangle's shorter side: the reach of a round control.</summary>
+    protected float Reach => MathF.Min(screenRect.width, screenRect.height) / 2f;
 
     /// <summary>Shown and enabled: only then do touches reach it.</summary>
     protected bool Touchable => isActiveAndEnabled;

@@ -36,7 +36,7 @@ public sealed class SteeringWheel : ScreenControl
             return;
         }
         finger = -1;
-        if (TryNewTouchInside(out var touch) && Vector2.Distance(touch.position, screenRect.center) <= screenRect.radius)
+        if (TryNewTouchInside(out var touch) && Vector2.Distance(touch.position, screenRect.center) <= Reach)
         {
             finger = touch.fingerId;
             lastFingerAngle = FingerAngle(touch.position);

@@ -40,9 +40,6 @@ public sealed class VehicleControlSet : Behaviour
     /// <summary>How strongly tilting steers: at 1, tilting the pointer to the window's edge is full lock.</summary>
     public float tiltSensitivity { get; set; } = 1f;
 
-    /// <summary>The window size in pixels, for reading tilt from the pointer; the window keeps it up to date.</summary>
-    public Vector2 screenSize { get; set; } = new(1280f, 720f);
-
     /// <summary>Binds gas, brake, steer buttons, wheel and stick to one hand's set.</summary>
     public void Bind(VehicleControlSide side)
     {
@@ -105,11 +102,11 @@ public sealed class VehicleControlSet : Behaviour
         var pointer = Input.pointerPosition;
         firstPointer ??= pointer;
         // Until the pointer has moved, the game may not even have it over the window: hold the phone level.
-        if (pointer == firstPointer.Value || screenSize.X <= 0f)
+        if (pointer == firstPointer.Value || Screen.width <= 0)
         {
             return 0f;
         }
-        var offCentre = pointer.X / screenSize.X * 2f - 1f;
+        var offCentre = pointer.X / Screen.width * 2f - 1f;
         return Math.Clamp(offCentre * tiltSensitivity, -1f, 1f);
     }
 }

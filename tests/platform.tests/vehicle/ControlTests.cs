@@ -15,7 +15,7 @@ public class ControlTests
         public static Vector2 Middle(ScreenControl control) => control.screenRect.center;
     }
 
-    static T Control<T>(Transform parent, string name, ScreenRect rect) where T : ScreenControl, new()
+    static T Control<T>(Transform parent, string name, Rect rect) where T : ScreenControl, new()
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent);
@@ -36,7 +36,7 @@ public class ControlTests
             var set = root.AddComponent<VehicleControlSet>();
             VehicleControlSide Side(string hand, float mirror)
             {
-                ScreenRect At(float x, float y, float size) => new(mirror == 0 ? x : 1280 - x - size, y, size, size);
+                Rect At(float x, float y, float size) => new(mirror == 0 ? x : 1280 - x - size, y, size, size);
                 return new VehicleControlSide(
                     Control<TouchButton>(root.transform, hand + " gas", At(1100, 520, 120)),
                     Control<TouchButton>(root.transform, hand + " brake", At(960, 560, 100)),
@@ -47,7 +47,7 @@ public class ControlTests
             }
             set.leftHand = Side("left-hand", 0);
             set.rightHand = Side("right-hand", 1);
-            set.handbrakeButton = Control<TouchButton>(root.transform, "handbrake", new ScreenRect(600, 600, 80, 80));
+            set.handbrakeButton = Control<TouchButton>(root.transform, "handbrake", new Rect(600, 600, 80, 80));
             set.UseLeftHand();
             set.inputMode = mode;
             car.controls = set;
@@ -128,9 +128,9 @@ public class ControlTests
                 break;
             case VehicleInputMode.SteeringWheel:
                 // A quarter turn clockwise: from the top of the wheel to its right side.
-                host.TouchDown(wheel.center - new Vector2(0, wheel.radius * 0.8f));
+                host.TouchDown(wheel.center - new Vector2(0, MathF.Min(wheel.width, wheel.height) * 0.4f));
                 host.Step();
-                host.TouchMove(wheel.center + new Vector2(wheel.radius * 0.8f, 0));
+                host.TouchMove(wheel.center + new Vector2(MathF.Min(wheel.width, wheel.height) * 0.4f, 0));
                 break;
             case VehicleInputMode.Tilt:
                 host.Step();
@@ -139,7 +139,7 @@ public class ControlTests
             default:
                 host.TouchDown(stick.center);
                 host.Step();
-                host.TouchMove(stick.center + new Vector2(stick.radius * 0.6f, -stick.radius * 0.6f));
+                host.TouchMove(stick.center + new Vector2(MathF.Min(stick.width, stick.height) * 0.3f, -MathF.Min(stick.width, stick.height) * 0.3f));
                 break;
         }
         host.Step(2);
