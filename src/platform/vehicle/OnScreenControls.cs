@@ -4,7 +4,7 @@ namespace GhostDrive.Platform;
 
 /// <summary>
 /// The standard on-screen driving controls, drawn with the UI: a left-hand set (steering at the bottom left, pedals
-/// at the bottom right) and its mirror image for the right hand, plus a shared handbrake button. Positions are
+/// at the bottom right) and its mirror image for the right hand, plus a handbrake button in the middle. Positions are
 /// given for the 1280 by 720 reference canvas and pinned to the nearer bottom corner, so they keep to the corners
 /// of any window.
 /// </summary>
@@ -23,7 +23,7 @@ public static class OnScreenControls
         }
         set.leftHand = Side(set.transform, "left-hand", mirrored: false);
         set.rightHand = Side(set.transform, "right-hand", mirrored: true);
-        set.handbrakeButton = Button(set.transform, "handbrake", "HB", new Vector4(1130, 400, 120, 110), mirrored: false);
+        set.handbrakeButton = Button(set.transform, "handbrake", "HB", new Vector4(580, 620, 120, 80), mirrored: false);
         set.UseLeftHand();
         ShowFor(set);
     }

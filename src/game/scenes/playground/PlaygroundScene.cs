@@ -30,6 +30,7 @@ public static class PlaygroundScene
 
     public static void Register(SceneManager scenes) => scenes.Register(Name, steps =>
     {
+        steps.Add("sky", PlaygroundLook.SkyAndSun);
         steps.Add("field", BuildField);
         steps.Add("gates", BuildGates);
         steps.Add("car", BuildCar);
@@ -48,14 +49,14 @@ public static class PlaygroundScene
                 ground.AddPlane(tile, tile, Matrix4x4.CreateTranslation(centre));
             }
         }
-        new GameObject("ground").AddComponent<MeshCollider>().sharedMesh = ground.Build("ground");
+        Solid("ground", ground.Build("ground"), PlaygroundLook.Ground);
 
         var ramps = new MeshBuilder();
         foreach (var (at, slope, width, length) in Ramps)
         {
             ramps.AddBox(new Vector3(width, 1f, length), RampPlacement(at, slope, length));
         }
-        new GameObject("ramps").AddComponent<MeshCollider>().sharedMesh = ramps.Build("ramps");
+        Solid("ramps", ramps.Build("ramps"), PlaygroundLook.Ramps);
 
         var half = FieldSize / 2f;
         Wall("wall north", new Vector3(0f, 1f, half), new Vector3(FieldSize, 2f, 1f));
@@ -74,11 +75,19 @@ public static class PlaygroundScene
         return Matrix4x4.CreateRotationX(-slope) * Matrix4x4.CreateTranslation(centre);
     }
 
+    static void Solid(string name, Mesh mesh, Action<GameObject, Mesh> dress)
+    {
+        var solid = new GameObject(name);
+        solid.AddComponent<MeshCollider>().sharedMesh = mesh;
+        dress(solid, mesh);
+    }
+
     static void Wall(string name, Vector3 at, Vector3 size)
     {
         var wall = new GameObject(name);
         wall.transform.position = at;
         wall.AddComponent<BoxCollider>().size = size;
+        PlaygroundLook.Wall(wall, size);
     }
 
     static void BuildGates()
@@ -90,16 +99,18 @@ public static class PlaygroundScene
             var box = gate.AddComponent<BoxCollider>();
             box.size = new Vector3(8f, 3f, 4f);
             box.isTrigger = true;
-            gate.AddComponent<TriggerLight>();
+            gate.AddComponent<TriggerLight>().look = PlaygroundLook.Gate(gate, box.size);
         }
     }
 
     static void BuildCar()
     {
         var catalog = CarCatalog.LoadShipped();
-        var chosen = catalog.At(Prefs.GetInt(Keys.Vehicle));
+        var index = Prefs.GetInt(Keys.Vehicle);
+        var chosen = catalog.At(index);
         var car = VehicleBuilder.Build(chosen.name, chosen.tuning, Start, Quaternion.Identity);
         car.gameObject.tag = "Player";
+        PlaygroundLook.Car(car, index);
 
         var controls = new GameObject("controls").AddComponent<VehicleControlSet>();
         var mode = (VehicleInputMode)Prefs.GetInt(Keys.Controls);
@@ -110,6 +121,9 @@ public static class PlaygroundScene
         var camera = new GameObject("Main Camera");
         camera.tag = "MainCamera";
         camera.AddComponent<FollowCamera>().target = car.transform;
+        var lens = camera.AddComponent<Camera>();
+        lens.fieldOfView = 60f;
+        lens.farClipPlane = 800f;
 
         var keys = car.gameObject.AddComponent<PlaygroundKeys>();
         keys.controls = controls;

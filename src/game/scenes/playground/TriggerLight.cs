@@ -10,11 +10,27 @@ public sealed class TriggerLight : Behaviour
     public bool lit => inside > 0;
     public int entries { get; private set; }
 
+    /// <summary>The gate's material, recoloured as it lights up and goes dark.</summary>
+    public Material? look { get; set; }
+
     protected override void OnTriggerEnter(Collider other)
     {
         inside++;
         entries++;
+        Recolour();
     }
 
-    protected override void OnTriggerExit(Collider other) => inside = Math.Max(0, inside - 1);
+    protected override void OnTriggerExit(Collider other)
+    {
+        inside = Math.Max(0, inside - 1);
+        Recolour();
+    }
+
+    void Recolour()
+    {
+        if (look is not null)
+        {
+            look.color = lit ? PlaygroundLook.GateLit : PlaygroundLook.GateIdle;
+        }
+    }
 }
