@@ -9,6 +9,11 @@ public sealed class PlaygroundKeys : Behaviour
 
     public VehicleControlSet? controls { get; set; }
 
+    /// <summary>The line at the top of the screen that names the keys and the current input mode.</summary>
+    public Label? hint { get; set; }
+
+    protected override void Start() => ShowHint();
+
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.R))
@@ -26,6 +31,7 @@ public sealed class PlaygroundKeys : Behaviour
             {
                 controls.inputMode = (VehicleInputMode)i;
                 OnScreenControls.ShowFor(controls);
+                ShowHint();
             }
         }
         if (Input.GetKeyDown(Key.H))
@@ -40,6 +46,16 @@ public sealed class PlaygroundKeys : Behaviour
                 controls.UseLeftHand();
             }
             OnScreenControls.ShowFor(controls);
+            ShowHint();
+        }
+    }
+
+    void ShowHint()
+    {
+        if (hint is not null && controls is not null)
+        {
+            var hand = rightHanded ? "right hand" : "left hand";
+            hint.text = $"Arrows or WASD drive, Space handbrake, R reset  |  1-4 input mode: {controls.inputMode}  |  H hand: {hand}";
         }
     }
 

@@ -127,5 +127,9 @@ public static class PlaygroundScene
 
         var keys = car.gameObject.AddComponent<PlaygroundKeys>();
         keys.controls = controls;
+        var hint = UiFactory.Label("hint", controls.transform, "", 20f, UiFactory.Ink, TextAnchor.UpperLeft);
+        hint.rect.Place(Vector2.Zero, new Vector2(16f, 12f), new Vector2(1200f, 30f));
+        hint.shadow = true;
+        keys.hint = hint;
     }
 }
