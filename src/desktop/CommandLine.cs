@@ -20,6 +20,8 @@ sealed record CommandLine
           --frames N           run N frames, then quit
           --bench              measure frame times of a 1,000-box scene with a full UI
           --headless           run without a window
+          --check-content [DIR]
+                               check the content files (the game's own, or those in DIR), report every fault
           --help               show this text
         """;
 
@@ -40,6 +42,8 @@ sealed record CommandLine
     public bool Offline { get; init; }
     public string? Screenshot { get; init; }
     public bool Bench { get; init; }
+    public bool CheckContent { get; init; }
+    public string? ContentDir { get; init; }
 
     /// <summary>Reads the arguments; throws <see cref="FormatException"/> with a one-line reason on a bad one.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -63,6 +67,7 @@ sealed record CommandLine
                 "--screenshot" => options with { Screenshot = Value(args, ref i) },
                 "--bench" => options with { Bench = true },
                 "--help" or "-h" => options with { Help = true },
+                "--check-content" => options with { CheckContent = true, ContentDir = OptionalValue(args, ref i) },
                 _ => throw new FormatException($"unknown option {arg}"),
             };
         }
@@ -81,6 +86,9 @@ sealed record CommandLine
         }
         return args[++i];
     }
+
+    static string? OptionalValue(IReadOnlyList<string> args, ref int i)
+        => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
 
     static int Count(string option, string text)
         => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0

@@ -22,6 +22,10 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (options.CheckContent)
+{
+    return GhostDrive.Level.Content.ContentLinter.Run(options.ContentDir ?? GhostDrive.Level.LevelContent.DefaultDirectory, Console.Out);
+}
 
 using var log = new EngineLog(Console.Error, capture: false);
 var dataDirectory = DataDirectory.Prepare(options.DataDir, log);

@@ -1,0 +1,18 @@
+using GhostDrive.Level.Content;
+using GhostDrive.Level.Track;
+using GhostDrive.Platform;
+
+namespace GhostDrive.Level;
+
+/// <summary>On the root of a level's environment: the layout it was built from and the chapter look it wears.</summary>
+public sealed class LevelEnvironment : Component
+{
+    public TrackLayout? layout;
+    public ChapterLook? look;
+}
+
+/// <summary>On each object a level places: what it is and the size of its volume.</summary>
+public sealed class LevelPlacement : Component
+{
+    public Placement? placement;
+}
