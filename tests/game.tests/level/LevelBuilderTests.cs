@@ -1,0 +1,52 @@
+using GhostDrive.Level;
+using GhostDrive.Level.Track;
+using GhostDrive.Platform;
+
+namespace GhostDrive.Tests.Level;
+
+public class LevelBuilderTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(30)]
+    public void A_level_creates_its_environment_and_its_tagged_objects_under_the_table_groups(int level)
+    {
+        var content = LevelContent.Load();
+        var entry = content.CreateTable()[level - 1];
+        GameObject? environment = null, objects = null;
+        using var host = new HeadlessHost(engine =>
+        {
+            LevelContent.Install(engine);
+            engine.Scenes.Register("Level", steps => steps.Add("level", () =>
+            {
+                environment = Templates.Instantiate(entry.LevelEnv);
+                objects = LevelBuilder.CreateObjects(content.Layout(level - 1), entry);
+            }));
+        });
+        host.Load("Level");
+        using var scope = host.Enter();
+
+        Assert.Same(content.Layout(level - 1), environment!.GetComponent<LevelEnvironment>()!.layout);
+        Assert.NotNull(environment.transform.Find("RoadCollision"));
+        Assert.Equal(content.Meshes(level - 1).visible.Count + 1, environment.transform.childCount);
+        Assert.Equal("StartPoints", entry.StartPoint!.parent!.gameObject.name);
+        Assert.False(entry.StartPoint.parent.gameObject.activeSelf);
+        Assert.Equal(content.Layout(level - 1).Of(PlacementKind.Start).Single().position, entry.StartPoint.position);
+        Assert.Equal(entry.NoOfCoins, entry.Coins!.childCount);
+        Assert.All(new[] { entry.Coins, entry.Nos, entry.CheckPoints, entry.GhostCheckPoints, entry.GamOverTrigger },
+            group => Assert.Same(objects!.transform, group!.parent));
+        Assert.Equal(["Coins", "Nos", "CheckPoints", "GhostCheckPoints", "GamOverTrigger"],
+            new[] { entry.Coins, entry.Nos, entry.CheckPoints, entry.GhostCheckPoints, entry.GamOverTrigger }.Select(g => g!.gameObject.name));
+        Assert.NotNull(entry.EndPoint);
+        Assert.Equal(level == 30, entry.Clock is not null);
+
+        Assert.Equal(entry.NoOfCoins, GameObject.FindGameObjectsWithTag("Coin").Length);
+        Assert.Equal(content.levels[level - 1].track.checkpoints, GameObject.FindGameObjectsWithTag("CheckPoint").Length);
+        Assert.Single(GameObject.FindGameObjectsWithTag("Finish"));
+        Assert.NotEmpty(GameObject.FindGameObjectsWithTag("GameOver"));
+        foreach (var tagged in new[] { "Coin", "Time", "CheckPoint", "Respawn", "GameOver", "NOS", "Booster", "Finish" }.SelectMany(GameObject.FindGameObjectsWithTag))
+        {
+            Assert.Equal(tagged.tag, tagged.GetComponent<LevelPlacement>()!.placement!.tag);
+        }
+    }
+}
