@@ -1,3 +1,4 @@
+using GhostDrive.Level;
 using GhostDrive.Platform;
 using GhostDrive.Scenes;
 
@@ -9,5 +10,9 @@ public static class GhostDriveGame
     /// <summary>The scene a fresh start opens.</summary>
     public const string FirstScene = SceneNames.Splash;
 
-    public static void Install(Engine engine) => GameScenes.Register(engine.Scenes);
+    public static void Install(Engine engine)
+    {
+        GameScenes.Register(engine.Scenes);
+        LevelContent.Install(engine);
+    }
 }
