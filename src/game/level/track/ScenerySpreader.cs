@@ -35,7 +35,8 @@ static class ScenerySpreader
                     {
                         continue;
                     }
-                    var yaw = (sample.heading + (side > 0 ? 90 : -90)) * MathF.PI / 180f;
+                    // Turned to face the road: lamp arms and flags reach over it, signs read from it.
+                    var yaw = (sample.heading + (side > 0 ? -90 : 90)) * MathF.PI / 180f;
                     var item = new SceneryItem(foot, yaw, Between(rule.height, random), size, colours[random.Next(colours.Length)], accent,
                         SceneryKit.IsRoadside(rule.kind) ? sample.position.Y - layout.groundHeight : 0, random);
                     var body = batches.For(TrackMeshes.Scenery);
