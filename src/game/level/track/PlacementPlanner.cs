@@ -10,11 +10,13 @@ namespace GhostDrive.Level.Track;
 static class PlacementPlanner
 {
     public const float StartDistance = 5f;
-    public const float StartLift = 0.6f;
+    /// <summary>Cars stand on their centre of mass, this high above the road.</summary>
+    public const float StartLift = 0.8f;
     public const float CoinSize = 1.6f;
     public const float BoxSize = 1.4f;
     public const float BoxSpacing = 2.2f;
-    public const float ClockHeight = 6.5f;
+    /// <summary>The clock hangs under the beam of its gantry.</summary>
+    public const float ClockHeight = 5.4f;
 
     /// <summary>How far the coins sit towards the inside of a curve at its apex, as a share of the half width.</summary>
     const float ApexShare = 0.3f;

@@ -70,7 +70,7 @@ public static class TrackMeshes
         Gantry(batches.For(Scenery), layout.line.At(layout.finishDistance), Color.white);
         foreach (var clock in layout.Of(PlacementKind.Clock))
         {
-            Gantry(batches.For(Scenery), layout.line.At(clock.distance), palette.barrier);
+            Gantry(batches.For(Scenery), layout.line.At(clock.distance), null);
         }
         GroundTiles(batches, layout, palette, new Random(seed));
         ScenerySpreader.Spread(batches, layout, look, new Random(seed + 1));
@@ -186,7 +186,7 @@ public static class TrackMeshes
         mb.AddQuad(P(l0, f0), P(l0, f1), P(l1, f1), P(l1, f0));
     }
 
-    static void Gantry(MeshBuilder mb, TrackSample at, Color banner)
+    static void Gantry(MeshBuilder mb, TrackSample at, Color? banner)
     {
         var rotation = Matrix4x4.CreateFromQuaternion(Quaternion.CreateFromYawPitchRoll(at.heading * MathF.PI / 180f, 0, 0));
         var reach = at.halfWidth + TrackRules.Barrier + 0.5f;
@@ -198,7 +198,10 @@ public static class TrackMeshes
         }
         var beam = at.position + Vector3.UnitY * GantryHeight;
         mb.AddBox(new Vector3(2 * reach + 0.5f, 0.4f, 0.5f), rotation * Matrix4x4.CreateTranslation(beam));
-        mb.WithColor(banner).AddBox(new Vector3(2 * reach - 1, 1.2f, 0.2f), rotation * Matrix4x4.CreateTranslation(beam + Vector3.UnitY * 0.8f));
+        if (banner is { } colour)
+        {
+            mb.WithColor(colour).AddBox(new Vector3(2 * reach - 1, 1.2f, 0.2f), rotation * Matrix4x4.CreateTranslation(beam + Vector3.UnitY * 0.8f));
+        }
     }
 
     /// <summary>The ground in square tiles of gently varied colour, reaching well past the track on every side.</summary>
