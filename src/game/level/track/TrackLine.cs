@@ -64,7 +64,8 @@ public sealed class TrackLine
         var b = samples[after];
         var span = b.distance - a.distance;
         var t = span > 0 ? (distance - a.distance) / span : 0;
-        var near = t < 0.5f ? a : b;
+        // A sample describes the stretch that leads up to it.
+        var near = t <= 0 ? a : b;
         return new TrackSample(
             distance,
             Vector3.Lerp(a.position, b.position, t),
