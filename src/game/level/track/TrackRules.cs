@@ -22,7 +22,7 @@ public static class TrackRules
     /// <summary>Headroom below which two stretches of road stacked above each other would collide.</summary>
     const float Clearance = 7;
 
-    static readonly string KindNames = "straight, left, right, slope, ramp, gap or narrow";
+    const string KindNames = "straight, left, right, slope, ramp, gap or narrow";
 
     public static List<TrackFault> Check(TrackDescription track)
     {
