@@ -53,6 +53,11 @@ public static class TrackMeshes
                 EndFace(collision, a, layout.groundHeight, -a.forward, palette.skirt);
             }
             RoadStretch(batches.For(Road), collision, a, b, i, palette);
+            if ((a.surface == Surface.Narrow) != (b.surface == Surface.Narrow) && a.surface != Surface.Gap)
+            {
+                // Where the causeway meets a bridge its end shows.
+                EndFace(batches.For(Ground), a, layout.groundHeight, b.surface == Surface.Narrow ? a.forward : -a.forward, palette.skirt);
+            }
             if (b.surface == Surface.Narrow)
             {
                 Bridge(batches.For(Ground), a, b, i, layout.groundHeight, palette);
@@ -62,6 +67,8 @@ public static class TrackMeshes
                 BarrierStretch(batches.For(Barriers), batches.For(Ground), collision, a, b, i, layout.groundHeight, palette);
             }
         }
+        EndFace(batches.For(Ground), samples[0], layout.groundHeight, -samples[0].forward, palette.skirt);
+        EndFace(batches.For(Ground), samples[^1], layout.groundHeight, samples[^1].forward, palette.skirt);
         EndWall(batches.For(Barriers), collision, samples[0], samples[0].forward, palette);
         EndWall(batches.For(Barriers), collision, samples[^1], -samples[^1].forward, palette);
         Chequer(batches.For(Road), layout.line.At(layout.finishDistance));
