@@ -12,6 +12,15 @@ public class ShippedLevelsTests
     public static TheoryData<int> Levels => new(Enumerable.Range(1, 30));
 
     [Fact]
+    public void A_table_entry_has_the_fields_the_level_scripts_name_in_their_order()
+    {
+        Assert.Equal(
+            ["LevelNo", "NoOfCoins", "CollectedCoins", "Earn_speed", "LevelTime", "Level1stRunEarning", "Level1StarEarning", "Level2StarEarning",
+             "LevelBasicEarning", "StartPoint", "EndPoint", "GhostCheckPoints", "Nos", "Coins", "CheckPoints", "LevelEnv", "GamOverTrigger", "Clock"],
+            typeof(LevelsInfo).GetFields().Select(f => f.Name));
+    }
+
+    [Fact]
     public void The_shipped_content_passes_the_content_check()
     {
         Assert.Empty(ContentLinter.Check(LevelContent.DefaultDirectory).Select(f => f.ToString()));
