@@ -49,12 +49,32 @@ static class SceneryKit
         var depth = it.size * (0.7f + 0.6f * (float)it.random.NextDouble());
         mb.WithColor(it.color).AddBox(new Vector3(it.size, it.height, depth), it.At(new Vector3(0, it.height / 2, 0)));
         mb.WithColor(it.color * 0.8f).AddBox(new Vector3(it.size * 0.6f, 1.5f, depth * 0.6f), it.At(new Vector3(0, it.height + 0.75f, 0)));
-        // Window bands on all four faces, a hand's breadth proud of the wall so they never flicker into it.
+        // Window bands round all four faces, a hand's breadth proud of the wall so they never flicker into it;
+        // at most a dozen, so a tower costs no more than a house.
         var windows = mb.Accent(it.accent);
-        for (var y = 3f; y < it.height - 1.5f; y += 3.2f)
+        var step = MathF.Max(3.2f, it.height / 12);
+        for (var y = 3f; y < it.height - 1.5f; y += step)
         {
-            windows.AddBox(new Vector3(it.size * 0.86f, 1.1f, depth + 0.1f), it.At(new Vector3(0, y, 0)));
-            windows.AddBox(new Vector3(it.size + 0.1f, 1.1f, depth * 0.86f), it.At(new Vector3(0, y, 0)));
+            Band(windows, it, it.size / 2 + 0.05f, depth / 2 + 0.05f, y, 1.1f);
+        }
+    }
+
+    /// <summary>A ring of four upright quads round the item's axis, facing out: a band of windows or a stripe of paint.</summary>
+    static void Band(MeshBuilder mb, SceneryItem it, float halfX, float halfZ, float y, float height)
+    {
+        var corners = new[] { new Vector3(-halfX, 0, -halfZ), new Vector3(halfX, 0, -halfZ), new Vector3(halfX, 0, halfZ), new Vector3(-halfX, 0, halfZ) };
+        var placement = it.At(Vector3.Zero);
+        for (var k = 0; k < 4; k++)
+        {
+            var a = corners[k];
+            var b = corners[(k + 1) % 4];
+            var bottom = new Vector3(0, y - height / 2, 0);
+            var top = new Vector3(0, y + height / 2, 0);
+            mb.AddQuad(
+                Vector3.Transform(b + bottom, placement),
+                Vector3.Transform(a + bottom, placement),
+                Vector3.Transform(a + top, placement),
+                Vector3.Transform(b + top, placement));
         }
     }
 
@@ -80,7 +100,7 @@ static class SceneryKit
         {
             var baseHeight = it.height * (0.2f + 0.25f * tier);
             var radius = it.size * (0.5f - 0.12f * tier);
-            AddCone(mb.WithColor(tier == 2 ? it.accent : it.color), radius, it.height * 0.4f, 8, it.At(new Vector3(0, baseHeight, 0)));
+            AddCone(mb.WithColor(tier == 2 ? it.accent : it.color), radius, it.height * 0.4f, 6, it.At(new Vector3(0, baseHeight, 0)));
         }
     }
 
@@ -147,11 +167,10 @@ static class SceneryKit
         mb.Accent(it.accent).AddBox(new Vector3(it.size, it.size * 0.45f, 0.25f), it.At(new Vector3(0, top + it.size * 0.2f, 0)));
     }
 
-    /// <summary>A cone standing on its base circle, apex up.</summary>
+    /// <summary>A cone standing on its base circle, apex up; open underneath, where no one looks.</summary>
     public static void AddCone(MeshBuilder mb, float radius, float height, int segments, Matrix4x4 placement)
     {
         var apex = Vector3.Transform(new Vector3(0, height, 0), placement);
-        var centre = Vector3.Transform(Vector3.Zero, placement);
         for (var i = 0; i < segments; i++)
         {
             var a0 = MathF.Tau * i / segments;
@@ -163,10 +182,6 @@ static class SceneryKit
             mb.AddVertex(p1, side, new Vector2(1, 0));
             mb.AddVertex(apex, side, new Vector2(0.5f, 1));
             mb.AddTriangle(s, s + 1, s + 2);
-            var b = mb.AddVertex(centre, -Vector3.UnitY, new Vector2(0.5f, 0.5f));
-            mb.AddVertex(p0, -Vector3.UnitY, new Vector2(0, 0));
-            mb.AddVertex(p1, -Vector3.UnitY, new Vector2(1, 0));
-            mb.AddTriangle(b, b + 1, b + 2);
         }
     }
 }
