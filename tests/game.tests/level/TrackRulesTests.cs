@@ -24,6 +24,7 @@ public class TrackRulesTests
         { "coins in the barrier", [new() { straight = 40, coins = 3, lane = 6.2f }], "pieces[0].lane", "inside a wall" },
         { "coins beyond the road", [new() { straight = 40, coins = 3, lane = 9 }], "pieces[0].lane", "off the track" },
         { "coins off a bridge", [Lead, new() { narrow = 30, width = 4, coins = 2, lane = 2.5f }, Lead], "pieces[1].lane", "off the track" },
+        { "pads beyond their piece", [new() { straight = 20, boost = 3 }, Lead], "pieces[0].boost", "do not fit" },
         { "a wall of boxes", [new() { straight = 40, boxes = 6 }], "pieces[0].boxes", "inside a wall" },
         { "narrow wider than the road", [Lead, new() { narrow = 30, width = 14 }, Lead], "pieces[1].width", "narrower than the road" },
         { "two clocks", [new() { straight = 40, clock = true }, new() { straight = 40, clock = true }], "pieces[1].clock", "one clock" },

@@ -63,17 +63,15 @@ static class PlacementPlanner
         }
         for (var j = 0; j < (piece.nos ?? 0); j++)
         {
-            // At the head of its piece, so a pickup comes just before the straight it is meant for.
-            var at = span.from + MathF.Min(5, span.length * 0.2f) + 6 * j;
-            yield return OnRoad(PlacementKind.Nitro, line.At(at), 0, 1f, new Vector3(2));
+            yield return OnRoad(PlacementKind.Nitro, line.At(span.from + NitroAt(span.length, j)), 0, 1f, new Vector3(2));
         }
         for (var j = 0; j < (piece.time ?? 0); j++)
         {
-            yield return OnRoad(PlacementKind.ExtraTime, line.At(span.At(0.5f) + 6 * j), 0, 1f, new Vector3(2));
+            yield return OnRoad(PlacementKind.ExtraTime, line.At(span.from + TimeAt(span.length, j)), 0, 1f, new Vector3(2));
         }
         for (var j = 0; j < (piece.boost ?? 0); j++)
         {
-            yield return OnRoad(PlacementKind.Booster, line.At(span.At(0.33f) + 8 * j), 0, 0.25f, new Vector3(3.5f, 0.5f, 5));
+            yield return OnRoad(PlacementKind.Booster, line.At(span.from + BoostAt(span.length, j)), 0, 0.25f, new Vector3(3.5f, 0.5f, 5));
         }
         var boxes = piece.boxes ?? 0;
         for (var j = 0; j < boxes; j++)
@@ -86,6 +84,15 @@ static class PlacementPlanner
             yield return OnRoad(PlacementKind.Clock, line.At(span.At(0.5f)), 0, ClockHeight, new Vector3(3, 1.5f, 0.3f));
         }
     }
+
+    /// <summary>Where the j-th nitro pickup lies on a piece: at its head, so it comes just before the straight it is meant for.</summary>
+    public static float NitroAt(float length, int j) => MathF.Min(5, length * 0.2f) + 6 * j;
+
+    /// <summary>Where the j-th extra-time pickup lies on a piece: from its middle on.</summary>
+    public static float TimeAt(float length, int j) => length * 0.5f + 6 * j;
+
+    /// <summary>Where the j-th booster pad lies on a piece: from a third of the way along.</summary>
+    public static float BoostAt(float length, int j) => length * 0.33f + 8 * j;
 
     /// <summary>Coins hug the inside of a curve, most at its apex; elsewhere they run down the middle.</summary>
     static float RacingLine(PieceShape shape, float t, float halfWidth)

@@ -179,6 +179,19 @@ public static class TrackRules
                 fault(name, $"{count} {name} on one piece: use 0 to 40");
             }
         }
+        var length = PieceShape.KindsOf(piece).Select(k => k.kind is PieceKind.Left or PieceKind.Right ? (piece.radius ?? 0) * k.value * MathF.PI / 180f : k.value).FirstOrDefault();
+        foreach (var (name, count, last) in new[]
+        {
+            ("nos", piece.nos ?? 0, PlacementPlanner.NitroAt(length, (piece.nos ?? 0) - 1)),
+            ("time", piece.time ?? 0, PlacementPlanner.TimeAt(length, (piece.time ?? 0) - 1)),
+            ("boost", piece.boost ?? 0, PlacementPlanner.BoostAt(length, (piece.boost ?? 0) - 1)),
+        })
+        {
+            if (count > 0 && last > length)
+            {
+                fault(name, $"{count} {name} do not fit on a piece {length:0.#} m long: the last would lie beyond it");
+            }
+        }
         var half = (piece.narrow is not null ? piece.width ?? track.width : track.width) / 2;
         var walled = piece.narrow is null;
         if (piece.lane is { } lane)
