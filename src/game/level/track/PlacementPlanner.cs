@@ -10,11 +10,14 @@ namespace GhostDrive.Level.Track;
 static class PlacementPlanner
 {
     public const float StartDistance = 5f;
+
     /// <summary>Cars stand on their centre of mass, this high above the road.</summary>
     public const float StartLift = 0.8f;
+
     public const float CoinSize = 1.6f;
     public const float BoxSize = 1.4f;
     public const float BoxSpacing = 2.2f;
+
     /// <summary>The clock hangs under the beam of its gantry.</summary>
     public const float ClockHeight = 5.4f;
 
