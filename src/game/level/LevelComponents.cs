@@ -10,19 +10,35 @@ namespace GhostDrive.Level;
 /// </summary>
 static class LevelComponents
 {
+    /// <summary>Level geometry carries its colours in its vertices; only glowing batches ignore the light.</summary>
     public static void Draw(GameObject part, LevelMesh batch)
-    {
-    }
+        => part.AddComponent<MeshRenderer>().Set(batch.mesh, new Material(Color.white) { unlit = batch.material == TrackMeshes.Glow });
 
     public static void Collide(GameObject part, Mesh collision)
     {
     }
 
+    /// <summary>The chapter's sky and fog on the environment, and its sun on a child turned to shine down from where it stands.</summary>
     public static void Light(GameObject root, ChapterLook look)
     {
+        root.AddComponent<Sky>().look = new SkyLook(
+            look.Colour(l => l.skyTop), look.Colour(l => l.skyHorizon), look.Colour(l => l.fog), look.fogStart, look.fogEnd);
+        var sun = new GameObject("Sun");
+        sun.transform.SetParent(root.transform, worldPositionStays: false);
+        sun.transform.rotation = System.Numerics.Quaternion.CreateFromYawPitchRoll(look.sunHeading * MathF.PI / 180f, look.sunElevation * MathF.PI / 180f, 0);
+        var light = sun.AddComponent<Platform.Light>();
+        light.color = look.Colour(l => l.sun);
+        light.intensity = look.sunIntensity;
+        light.ambient = look.Colour(l => l.ambient);
     }
 
+    /// <summary>Pickups shine so they catch the eye from afar; arches, pads and crates take the light like the road.</summary>
     public static void Dress(GameObject placed, Placement placement)
     {
+        if (PlacementShapes.Of(placement) is { } shape)
+        {
+            var shines = placement.kind is PlacementKind.Coin or PlacementKind.Nitro or PlacementKind.ExtraTime or PlacementKind.Booster or PlacementKind.Clock;
+            placed.AddComponent<MeshRenderer>().Set(shape, new Material(Color.white) { unlit = shines });
+        }
     }
 }

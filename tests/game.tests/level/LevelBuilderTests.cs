@@ -27,8 +27,11 @@ public class LevelBuilderTests
         using var scope = host.Enter();
 
         Assert.Same(content.Layout(level - 1), environment!.GetComponent<LevelEnvironment>()!.layout);
+        var drawn = content.Meshes(level - 1).visible.Select(b => b.mesh).ToList();
+        Assert.Equal(drawn, environment.GetComponentsInChildren<MeshRenderer>().Select(r => r.mesh));
         Assert.NotNull(environment.transform.Find("RoadCollision"));
-        Assert.Equal(content.Meshes(level - 1).visible.Count + 1, environment.transform.childCount);
+        Assert.NotNull(environment.GetComponent<Sky>());
+        Assert.NotNull(environment.transform.Find("Sun")!.GetComponent<Light>());
         Assert.Equal("StartPoints", entry.StartPoint!.parent!.gameObject.name);
         Assert.False(entry.StartPoint.parent.gameObject.activeSelf);
         Assert.Equal(content.Layout(level - 1).Of(PlacementKind.Start).Single().position, entry.StartPoint.position);
@@ -44,6 +47,7 @@ public class LevelBuilderTests
         Assert.Equal(content.levels[level - 1].track.checkpoints, GameObject.FindGameObjectsWithTag("CheckPoint").Length);
         Assert.Single(GameObject.FindGameObjectsWithTag("Finish"));
         Assert.NotEmpty(GameObject.FindGameObjectsWithTag("GameOver"));
+        Assert.All(GameObject.FindGameObjectsWithTag("Coin"), coin => Assert.NotNull(coin.GetComponent<MeshRenderer>()!.mesh));
         foreach (var tagged in new[] { "Coin", "Time", "CheckPoint", "Respawn", "GameOver", "NOS", "Booster", "Finish" }.SelectMany(GameObject.FindGameObjectsWithTag))
         {
             Assert.Equal(tagged.tag, tagged.GetComponent<LevelPlacement>()!.placement!.tag);

@@ -55,7 +55,7 @@ static class SceneryKit
         var step = MathF.Max(3.2f, it.height / 12);
         for (var y = 3f; y < it.height - 1.5f; y += step)
         {
-            Band(windows, it, it.size / 2 + 0.05f, depth / 2 + 0.05f, y, 1.1f);
+            Band(windows, it, it.size / 2 + 0.05f, depth / 2 + 0.05f, y, 0.8f);
         }
     }
 
@@ -156,7 +156,7 @@ static class SceneryKit
     {
         var top = it.roadAbove + it.height;
         mb.WithColor(it.color).AddCylinder(0.08f, top, 5, it.At(new Vector3(0, top / 2, 0)));
-        mb.Accent(it.accent).AddBox(new Vector3(0.05f, 1.0f, 1.6f), it.At(new Vector3(0, top - 0.6f, 0.8f)));
+        mb.Accent(it.accent).AddBox(new Vector3(1.6f, 1.0f, 0.05f), it.At(new Vector3(0.8f, top - 0.6f, 0)));
     }
 
     static void Billboard(SceneryBuilders mb, SceneryItem it)

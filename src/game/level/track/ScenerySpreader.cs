@@ -82,7 +82,7 @@ static class ScenerySpreader
                     foreach (var s in near)
                     {
                         var plan = new Vector2(s.position.X - foot.X, s.position.Z - foot.Z).Length();
-                        if (plan < s.halfWidth + TrackRules.Barrier + radius + 1.5f)
+                        if (plan < s.halfWidth + TrackRules.Barrier + radius + 0.1f)
                         {
                             return false;
                         }
