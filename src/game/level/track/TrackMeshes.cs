@@ -74,10 +74,10 @@ public static class TrackMeshes
         Chequer(batches.For(Road), layout.line.At(layout.finishDistance));
         StartLine(batches.For(Road), layout.line.At(PlacementPlanner.StartDistance + 3), palette);
         Gantry(batches.For(Scenery), layout.line.At(PlacementPlanner.StartDistance + 3), palette.stripe);
-        Gantry(batches.For(Scenery), layout.line.At(layout.finishDistance), Color.white);
+        Gantry(batches.For(Scenery), layout.line.At(layout.finishDistance), Color.white, new Color(0.08f, 0.08f, 0.08f));
         foreach (var clock in layout.Of(PlacementKind.Clock))
         {
-            Gantry(batches.For(Scenery), layout.line.At(clock.distance), null);
+            Gantry(batches.For(Scenery), layout.line.At(clock.distance));
         }
         GroundTiles(batches, layout, palette, new Random(seed));
         ScenerySpreader.Spread(batches, layout, look, new Random(seed + 1));
@@ -193,7 +193,8 @@ public static class TrackMeshes
         mb.AddQuad(P(l0, f0), P(l0, f1), P(l1, f1), P(l1, f0));
     }
 
-    static void Gantry(MeshBuilder mb, TrackSample at, Color? banner)
+    /// <summary>Two posts and a beam over the road; one banner colour hangs a plain banner, two a chequered one.</summary>
+    static void Gantry(MeshBuilder mb, TrackSample at, params Color[] banner)
     {
         var rotation = Matrix4x4.CreateFromQuaternion(Quaternion.CreateFromYawPitchRoll(at.heading * MathF.PI / 180f, 0, 0));
         var reach = at.halfWidth + TrackRules.Barrier + 0.5f;
@@ -205,9 +206,22 @@ public static class TrackMeshes
         }
         var beam = at.position + Vector3.UnitY * GantryHeight;
         mb.AddBox(new Vector3(2 * reach + 0.5f, 0.4f, 0.5f), rotation * Matrix4x4.CreateTranslation(beam));
-        if (banner is { } colour)
+        if (banner.Length == 1)
         {
-            mb.WithColor(colour).AddBox(new Vector3(2 * reach - 1, 1.2f, 0.2f), rotation * Matrix4x4.CreateTranslation(beam + Vector3.UnitY * 0.8f));
+            mb.WithColor(banner[0]).AddBox(new Vector3(2 * reach - 1, 1.2f, 0.2f), rotation * Matrix4x4.CreateTranslation(beam + Vector3.UnitY * 0.8f));
+        }
+        else if (banner.Length > 1)
+        {
+            const float Square = 0.6f;
+            var columns = (int)((2 * reach - 1) / Square);
+            for (var row = 0; row < 2; row++)
+            {
+                for (var column = 0; column < columns; column++)
+                {
+                    var offset = at.right * ((column - (columns - 1) / 2f) * Square) + Vector3.UnitY * (0.5f + row * Square);
+                    mb.WithColor(banner[(row + column) % banner.Length]).AddBox(new Vector3(Square, Square, 0.2f), rotation * Matrix4x4.CreateTranslation(beam + offset));
+                }
+            }
         }
     }
 
