@@ -12,7 +12,7 @@ public static class GhostDriveGame
 
     public static void Install(Engine engine)
     {
-        GameScenes.Register(engine.Scenes);
         LevelContent.Install(engine);
+        GameScenes.Register(engine);
     }
 }

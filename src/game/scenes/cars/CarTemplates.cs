@@ -1,0 +1,139 @@
+using System.Numerics;
+using GhostDrive.Garage;
+using GhostDrive.Level;
+using GhostDrive.Platform;
+
+namespace GhostDrive.Scenes.Cars;
+
+/// <summary>
+/// The object templates of the cars: for each car of the catalogue a drivable car with its run logic and camera
+/// points ("Vehicle_" + name) and its ghost model, named by the car's ghost name.
+/// </summary>
+public static class CarTemplates
+{
+    public const string VehiclePrefix = "Vehicle_";
+
+    static readonly Color[] Paints =
+    [
+        Color.FromHex("#FF8A1F"), Color.FromHex("#D7263D"), Color.FromHex("#1F3A93"),
+        Color.FromHex("#F2F4F8"), Color.FromHex("#9AA4B5"), Color.FromHex("#2BB673"),
+    ];
+
+    static readonly Color GhostTint = Color.FromHex("#7FD7FF");
+    static readonly Color GhostOverlapTint = Color.FromHex("#FFE27F");
+
+    /// <summary>Registers every car's templates; returns the drivable cars' template names in garage order.</summary>
+    public static string[] Register(TemplateCatalog templates, CarCatalog catalog)
+    {
+        var names = new string[catalog.cars.Count];
+        for (var i = 0; i < catalog.cars.Count; i++)
+        {
+            var car = catalog.cars[i];
+            var paint = Paints[i % Paints.Length];
+            names[i] = VehiclePrefix + car.name;
+            templates.Register(names[i], () => BuildVehicle(car, paint));
+            templates.Register(car.name, () => BuildGhost(car));
+        }
+        return names;
+    }
+
+    static GameObject BuildVehicle(CarEntry entry, Color paint)
+    {
+        var controller = VehicleBuilder.Build(VehiclePrefix + entry.name, entry.tuning, Vector3.Zero, Quaternion.Identity);
+        var car = controller.gameObject;
+        var wheels = controller.wheelVisuals.OfType<Transform>().ToArray();
+        var size = BodySize(entry.tuning);
+        var brakes = CarModel.Dress(car.transform, size, entry.tuning.wheelRadius, wheels, CarLook.Solid(paint));
+
+        var physics = car.AddComponent<CarPhysics>();
+        physics.GhostName = entry.name;
+        physics.wheel = wheels;
+        physics.Brakes = brakes;
+        physics.LightOff = brakes.material;
+        physics.LightOn = new Material(Color.FromHex("#FF2A2A")) { unlit = true };
+        physics.TargetObj = Point(car.transform, "TargetObj", new Vector3(0, 0.6f, 0), 0);
+        physics.TargetFront = Point(car.transform, "TargetFront", new Vector3(0, 0.6f, 0), 180);
+        physics.TempPosBox = Point(car.transform, "TempPosBox", new Vector3(0, -200, 0), 0);
+        physics.IsStart = true;
+        var l = size.Z;
+        // The opening flight sweeps from high in front of the car round to its chase position.
+        physics.StartPos = Holder(car.transform, "StartPos",
+            new Vector3(7, 4, 3 * l), new Vector3(8, 2.5f, 0), new Vector3(3, 2.2f, -1.5f * l), new Vector3(0, 2.4f, -6.5f));
+        // The ending flight leaves the chase position, circles the stopped car and rises over it.
+        physics.EndPos = Holder(car.transform, "EndPos",
+            new Vector3(-5, 2, -l), new Vector3(-6, 2.5f, l), new Vector3(0, 3, 2.2f * l), new Vector3(0, 7, 0.5f * l));
+        physics.AfterBurner = Flames(car.transform, l);
+        return car;
+    }
+
+    static GameObject BuildGhost(CarEntry entry)
+    {
+        var ghost = new GameObject(entry.name);
+        var tuning = entry.tuning;
+        var wheels = new Transform[VehicleBuilder.WheelNames.Length];
+        for (var i = 0; i < wheels.Length; i++)
+        {
+            var x = (i % 2 == 0 ? -1f : 1f) * tuning.trackWidth / 2f;
+            var z = (i < 2 ? 1f : -1f) * tuning.wheelbase / 2f;
+            wheels[i] = Point(ghost.transform, VehicleBuilder.WheelNames[i], new Vector3(x, -tuning.suspensionLength / 2f, z), 0);
+        }
+        var size = BodySize(tuning);
+        var look = CarLook.Ghost(GhostTint);
+        CarModel.Dress(ghost.transform, size, tuning.wheelRadius, wheels, look);
+        var tyers = ghost.AddComponent<Tyers>();
+        tyers.wheels = wheels;
+        tyers.CarMaterials = [look.Paint];
+        tyers.OldColor = GhostTint;
+        tyers.NewColor = GhostOverlapTint;
+        // The ghost only reports overlaps: it can neither push nor block the player's car.
+        var volume = ghost.AddComponent<BoxCollider>();
+        volume.isTrigger = true;
+        volume.size = size;
+        volume.center = new Vector3(0, size.Y * 0.2f, 0);
+        ghost.SetActive(false);
+        return ghost;
+    }
+
+    static Vector3 BodySize(VehicleTuning tuning)
+        => tuning.bodySize is [var w, var h, var l] ? new Vector3(w, h, l) : new Vector3(1.8f, 0.65f, 4.2f);
+
+    static Transform Point(Transform parent, string name, Vector3 localPosition, float yaw)
+    {
+        var point = new GameObject(name).transform;
+        point.SetParent(parent, worldPositionStays: false);
+        point.localPosition = localPosition;
+        point.localRotation = Euler.ToQuaternion(0, yaw, 0);
+        return point;
+    }
+
+    static Transform Holder(Transform car, string name, params Vector3[] points)
+    {
+        var holder = Point(car, name, Vector3.Zero, 0);
+        for (var i = 0; i < points.Length; i++)
+        {
+            Point(holder, name + "_" + (i + 1), points[i], 0);
+        }
+        return holder;
+    }
+
+    static GameObject Flames(Transform car, float length)
+    {
+        var flames = new GameObject("AfterBurner");
+        flames.transform.SetParent(car, worldPositionStays: false);
+        flames.transform.localPosition = new Vector3(0, 0, -length / 2f - 0.1f);
+        flames.transform.localRotation = Euler.ToQuaternion(0, 180, 0);
+        var fire = flames.AddComponent<ParticleEffect>();
+        fire.emissionRate = 120f;
+        fire.lifetime = 0.25f;
+        fire.speed = 5f;
+        fire.spreadAngle = 12f;
+        fire.gravity = 0f;
+        fire.startSize = 0.35f;
+        fire.endSize = 0.05f;
+        fire.startColor = Color.FromHex("#7FD7FF");
+        fire.endColor = Color.FromHex("#FF6A0000");
+        fire.playOnAwake = true;
+        flames.SetActive(false);
+        return flames;
+    }
+}

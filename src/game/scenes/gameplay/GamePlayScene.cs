@@ -1,0 +1,124 @@
+using System.Numerics;
+using GhostDrive.Level;
+using GhostDrive.Platform;
+using GhostDrive.Progress;
+using GhostDrive.Services;
+
+namespace GhostDrive.Scenes.GamePlay;
+
+/// <summary>
+/// The running level: the level's objects for the stored "Level", the level manager with its table and cars,
+/// the cameras, the sounds and effects, and the screen. The manager creates the environment and the car itself.
+/// </summary>
+public static class GamePlayScene
+{
+    public static SceneRecipe Recipe(string[] vehicleTemplates) => steps =>
+    {
+        ServicesObjects.AddTo(steps);
+        GameManager? manager = null;
+        steps.Add("level", () => manager = BuildLevel(vehicleTemplates));
+        steps.Add("cameras", () => BuildCameras(manager!));
+        steps.Add("sounds and effects", () => BuildEffects(manager!));
+        steps.Add("screen", () => GamePlayHud.Build(manager!));
+    };
+
+    static GameManager BuildLevel(string[] vehicleTemplates)
+    {
+        var content = Engine.Current.RequireService<LevelContent>();
+        var table = content.CreateTable();
+        var index = PlayableLevel(table.Length) - 1;
+        LevelBuilder.CreateObjects(content.Layout(index), table[index]);
+        // Every reference of the manager is set by the later steps; it wakes when the finished scene activates.
+        var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        manager.Levels = table;
+        manager.VehicleTemplates = vehicleTemplates;
+        manager.SpawnPos = new GameObject("SpawnPos").transform;
+        return manager;
+    }
+
+    /// <summary>
+    /// The stored level, brought into the table's range first: a store that never saw the level screen (0) or was
+    /// edited by hand would otherwise leave the level manager without a level to build.
+    /// </summary>
+    static int PlayableLevel(int levels)
+    {
+        var level = Prefs.GetInt(Keys.Level);
+        var playable = Math.Clamp(level, 1, levels);
+        if (playable != level)
+        {
+            Prefs.SetInt(Keys.Level, playable);
+        }
+        return playable;
+    }
+
+    static void BuildCameras(GameManager manager)
+    {
+        var main = new GameObject("MainCam");
+        main.AddComponent<Camera>().fieldOfView = 60f;
+        main.AddComponent<FollowCamera>();
+        new GameObject("Ears").transform.SetParent(main.transform, worldPositionStays: false);
+        // The second child is the speed effect that nitro switches on: streaks rushing past the lens.
+        var speed = new GameObject("SpeedEffect");
+        speed.transform.SetParent(main.transform, worldPositionStays: false);
+        speed.transform.localPosition = new Vector3(0, 0, 6);
+        speed.transform.localRotation = Euler.ToQuaternion(0, 180, 0);
+        var streaks = speed.AddComponent<ParticleEffect>();
+        streaks.emissionRate = 60f;
+        streaks.lifetime = 0.3f;
+        streaks.speed = 20f;
+        streaks.spreadAngle = 40f;
+        streaks.gravity = 0f;
+        streaks.startSize = 0.06f;
+        streaks.endSize = 0.02f;
+        streaks.startColor = Color.white.WithAlpha(0.7f);
+        streaks.playOnAwake = true;
+        speed.SetActive(false);
+        manager.MainCam = main;
+        manager.StartCam = CameraObject("StartCam", depth: 1, active: false);
+        manager.EndingCam = CameraObject("EndingCam", depth: 2, active: false);
+        manager.EndCam = CameraObject("EndCam", depth: 3, active: false);
+    }
+
+    static GameObject CameraObject(string name, float depth, bool active)
+    {
+        var holder = new GameObject(name);
+        var camera = holder.AddComponent<Camera>();
+        camera.depth = depth;
+        camera.fieldOfView = 55f;
+        holder.SetActive(active);
+        return holder;
+    }
+
+    static void BuildEffects(GameManager manager)
+    {
+        manager.ClickSound = Sound("ClickSound", ClipSynth.Click());
+        manager.GameMusic = Sound("GameMusic", ClipSynth.MenuMusic(), loop: true);
+        manager.GameMusic.playOnAwake = true;
+        manager.CoinClick = Sound("CoinClick", ClipSynth.CoinChime());
+        manager.NosClick = Sound("NosClick", ClipSynth.Whoosh());
+        manager.NosBooster = Sound("NosBooster", ClipSynth.Whoosh(), loop: true);
+        manager.BoxBrake = Sound("BoxBrake", ClipSynth.Click());
+        manager.CoinParticle = Burst("CoinParticle", Color.FromHex("#FFC93C"));
+        manager.NosParticle = Burst("NosParticle", Color.FromHex("#4FD1FF"));
+    }
+
+    static AudioSource Sound(string name, AudioClip clip, bool loop = false)
+    {
+        var source = new GameObject(name).AddComponent<AudioSource>();
+        source.clip = clip;
+        source.loop = loop;
+        return source;
+    }
+
+    static GameObject Burst(string name, Color colour)
+    {
+        var holder = new GameObject(name);
+        var burst = holder.AddComponent<ParticleEffect>();
+        burst.burstCount = 24;
+        burst.startColor = colour;
+        burst.endColor = colour.WithAlpha(0f);
+        burst.spreadAngle = 70f;
+        burst.speed = 5f;
+        return holder;
+    }
+}
