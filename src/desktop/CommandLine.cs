@@ -18,6 +18,8 @@ sealed record CommandLine
           --offline            behave as if there were no network
           --screenshot FILE    render the frames, save the last one as a PNG, then quit
           --frames N           run N frames, then quit
+          --level L            play level L (1 to 30) when the running level opens
+          --car C              drive car C (0 to 5, the garage's order)
           --bench              measure frame times of a 1,000-box scene with a full UI
           --headless           run without a window
           --check-content [DIR]
@@ -42,6 +44,8 @@ sealed record CommandLine
     public bool Offline { get; init; }
     public string? Screenshot { get; init; }
     public bool Bench { get; init; }
+    public int? Level { get; init; }
+    public int? Car { get; init; }
     public bool CheckContent { get; init; }
     public string? ContentDir { get; init; }
 
@@ -58,6 +62,8 @@ sealed record CommandLine
                 "--scene" => options with { Scene = Value(args, ref i) },
                 "--headless" => options with { Headless = true },
                 "--frames" => options with { Frames = Count(arg, Value(args, ref i)) },
+                "--level" => options with { Level = Number(arg, Value(args, ref i), 1, 30) },
+                "--car" => options with { Car = Number(arg, Value(args, ref i), 0, 5) },
                 "--window" => WithWindow(options, Value(args, ref i)),
                 "--fullscreen" => options with { FullScreen = true },
                 "--quality" => options with { Quality = QualityLevel(Value(args, ref i)) },
@@ -94,6 +100,11 @@ sealed record CommandLine
         => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
             ? n
             : throw new FormatException($"{option} needs a whole number above 0, not \"{text}\"");
+
+    static int Number(string option, string text, int min, int max)
+        => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max
+            ? n
+            : throw new FormatException($"{option} needs a whole number from {min} to {max}, not \"{text}\"");
 
     static CommandLine WithWindow(CommandLine options, string text)
     {

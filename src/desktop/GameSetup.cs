@@ -1,4 +1,5 @@
 using GhostDrive.Platform;
+using GhostDrive.Progress;
 
 namespace GhostDrive.Desktop;
 
@@ -19,6 +20,15 @@ static class GameSetup
         if (options.Offline)
         {
             engine.SetService<INetworkReachability>(FixedNetworkReachability.Offline);
+        }
+        // A level and a car named on the command line are stored as the level and garage screens store them.
+        if (options.Level is { } level)
+        {
+            engine.Store.SetInt(Keys.Level, level);
+        }
+        if (options.Car is { } car)
+        {
+            engine.Store.SetInt(Keys.Vehicle, car);
         }
         if (options.Quality is { } quality)
         {

@@ -34,7 +34,7 @@ static class GamePlayHud
     static void BuildTopBar(GameManager manager, Transform canvas)
     {
         var wallet = UiFactory.Panel("CoinCounter", canvas, Glass);
-        wallet.rect.Place(TopLeft, new Vector2(24, -24), new Vector2(210, 64));
+        wallet.rect.Place(TopLeft, new Vector2(24, 24), new Vector2(210, 64));
         var coin = Coin("CoinIcon", wallet.transform, 40);
         coin.rect.Place(new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(40, 40), Centre);
         var collectPoint = UiFactory.Element("CoinCollectPoint", coin.transform);
@@ -47,11 +47,11 @@ static class GamePlayHud
         manager.coinsText = coins;
 
         var timer = UiFactory.Panel("Timer", canvas, Glass);
-        timer.rect.Place(Top, new Vector2(0, -20), new Vector2(230, 76));
+        timer.rect.Place(Top, new Vector2(0, 20), new Vector2(230, 76));
         var dial = UiFactory.Image("ClockIcon", timer.transform, UiFactory.Accent, Sprites.Ring);
         dial.rect.Place(new Vector2(0, 0.5f), new Vector2(38, 0), new Vector2(38, 38), Centre);
         var hand = UiFactory.Image("Hand", dial.transform, UiFactory.Accent, Sprites.Panel);
-        hand.rect.Place(Centre, new Vector2(0, 6), new Vector2(4, 14), new Vector2(0.5f, 0));
+        hand.rect.Place(Centre, Vector2.Zero, new Vector2(4, 14), new Vector2(0.5f, 1));
         var time = UiFactory.Label("TimeText", timer.transform, "", 42, Color.white, TextAnchor.MiddleCenter);
         time.rect.Stretch();
         time.rect.anchoredPosition = new Vector2(22, 0);
@@ -61,19 +61,19 @@ static class GamePlayHud
         manager.timeText = time;
 
         var warning = UiFactory.Panel("TimeWarning", canvas, Danger);
-        warning.rect.Place(Top, new Vector2(0, -106), new Vector2(250, 40));
+        warning.rect.Place(Top, new Vector2(0, 106), new Vector2(250, 40));
         UiFactory.Label("Text", warning.transform, "HURRY UP!", 24, UiFactory.Ink).rect.Stretch();
         warning.gameObject.SetActive(false);
         manager.timeWarning = warning.gameObject;
 
         var added = UiFactory.Label("TimeAdded", canvas, "+TIME", 34, Go, TextAnchor.MiddleLeft);
-        added.rect.Place(Top, new Vector2(150, -40), new Vector2(160, 50), new Vector2(0, 0.5f));
+        added.rect.Place(Top, new Vector2(128, 33), new Vector2(160, 50), new Vector2(0, 0));
         added.shadow = true;
         added.gameObject.SetActive(false);
         manager.TimeAdded = added.gameObject;
 
         var pause = UiFactory.Button("PauseButton", canvas, "", Glass);
-        pause.rect.Place(TopRight, new Vector2(-24, -24), new Vector2(64, 64));
+        pause.rect.Place(TopRight, new Vector2(-24, 24), new Vector2(64, 64));
         foreach (var x in new[] { -9f, 9f })
         {
             var bar = UiFactory.Image("Bar", pause.transform, UiFactory.Ink, Sprites.Panel);
@@ -81,7 +81,7 @@ static class GamePlayHud
             bar.raycastTarget = false;
         }
         var camera = UiFactory.Button("CameraButton", canvas, "", Glass);
-        camera.rect.Place(TopRight, new Vector2(-100, -24), new Vector2(64, 64));
+        camera.rect.Place(TopRight, new Vector2(-100, 24), new Vector2(64, 64));
         var lens = UiFactory.Image("Lens", camera.transform, UiFactory.Ink, Sprites.Ring);
         lens.rect.Place(Centre, Vector2.Zero, new Vector2(30, 30));
         lens.raycastTarget = false;
@@ -91,7 +91,7 @@ static class GamePlayHud
     static void BuildNitro(GameManager manager, Transform canvas)
     {
         var button = UiFactory.Image("NosBtn", canvas, Glass, Sprites.Circle);
-        button.rect.Place(BottomRight, new Vector2(-60, 250), new Vector2(120, 120), Centre);
+        button.rect.Place(BottomRight, new Vector2(-110, -260), new Vector2(120, 120), Centre);
         var meter = UiFactory.Image("Meter", button.transform, Nitro, Sprites.Ring, ImageType.Filled);
         meter.fillMethod = FillMethod.Radial360;
         meter.fillAmount = 0f;
@@ -105,7 +105,7 @@ static class GamePlayHud
     {
         var (panel, card) = Dialog("PauseDialoge", panels, "PAUSED", new Vector2(560, 380), UiFactory.Accent);
         UiFactory.Label("Hint", card.transform, "Take a breath. The clock is stopped.", 24, UiFactory.MutedInk)
-            .rect.Place(Centre, new Vector2(0, 40), new Vector2(480, 60));
+            .rect.Place(Centre, new Vector2(0, -40), new Vector2(480, 60));
         ButtonRow(card, ("Home", "Garage", Neutral), ("Restart", "Restart", Neutral), ("Resume", "Resume", Go));
         return panel;
     }
@@ -114,7 +114,7 @@ static class GamePlayHud
     {
         var (panel, card) = Dialog("ExitDialoge", panels, "LEAVE LEVEL?", new Vector2(520, 320), Danger);
         UiFactory.Label("Question", card.transform, "Your run will be lost.", 26, UiFactory.MutedInk)
-            .rect.Place(Centre, new Vector2(0, 20), new Vector2(440, 60));
+            .rect.Place(Centre, new Vector2(0, -20), new Vector2(440, 60));
         ButtonRow(card, ("Yes", "Leave", Danger), ("No", "Keep driving", Go));
         return panel;
     }
@@ -122,9 +122,9 @@ static class GamePlayHud
     static GameObject BuildWatchVideo(Transform panels)
     {
         var (panel, card) = Dialog("WatchVideoDialoge", panels, "FREE CASH", new Vector2(560, 380), Gold);
-        Coin("Coin", card.transform, 84).rect.Place(Centre, new Vector2(0, 40), new Vector2(84, 84));
+        Coin("Coin", card.transform, 84).rect.Place(Centre, new Vector2(0, -40), new Vector2(84, 84));
         UiFactory.Label("Offer", card.transform, "Watch a short video for extra cash.", 24, UiFactory.MutedInk)
-            .rect.Place(Centre, new Vector2(0, -30), new Vector2(500, 40));
+            .rect.Place(Centre, new Vector2(0, 30), new Vector2(500, 40));
         ButtonRow(card, ("NoThanks", "No thanks", Neutral), ("Watch", "Watch video", Go));
         return panel;
     }
@@ -133,21 +133,21 @@ static class GamePlayHud
     {
         var (panel, card) = Dialog("LevelComplete", panels, "LEVEL COMPLETE", new Vector2(640, 560), Go);
         var stars = UiFactory.Element("Stars", card.transform);
-        stars.Place(Top, new Vector2(0, -96), new Vector2(300, 90), new Vector2(0.5f, 1));
+        stars.Place(Top, new Vector2(0, 96), new Vector2(300, 90));
         for (var i = 0; i < 3; i++)
         {
             var star = UiFactory.Image("Star" + (i + 1), stars.transform, Color.FromHex("#FFFFFF30"), Sprites.Star);
-            star.rect.Place(Centre, new Vector2((i - 1) * 100, i == 1 ? 10 : -4), new Vector2(i == 1 ? 90 : 74, i == 1 ? 90 : 74));
+            star.rect.Place(Centre, new Vector2((i - 1) * 100, i == 1 ? -10 : 4), new Vector2(i == 1 ? 90 : 74, i == 1 ? 90 : 74));
         }
-        manager.TimeText_GamOver = ResultLine(card, "TimeText_GamOver", "Time bonus", -200);
-        manager.CoinsText_GameOver = ResultLine(card, "CoinsText_GameOver", "Coins", -260);
-        manager.ScoreText_GameOver = ResultLine(card, "ScoreText_GameOver", "Total", -320);
-        manager.TotalEarnText = ResultLine(card, "TotalEarnText", "Cash", -380);
+        manager.TimeText_GamOver = ResultLine(card, "TimeText_GamOver", "Time bonus", 200);
+        manager.CoinsText_GameOver = ResultLine(card, "CoinsText_GameOver", "Coins", 260);
+        manager.ScoreText_GameOver = ResultLine(card, "ScoreText_GameOver", "Total", 320);
+        manager.TotalEarnText = ResultLine(card, "TotalEarnText", "Cash", 380);
         ButtonRow(card, ("Garage", "Garage", Neutral), ("Levels", "Levels", Neutral), ("Restart", "Restart", Neutral), ("Next", "Next", Go));
         manager.LevelComplete = panel;
 
         var burst = UiFactory.Image("EndObject", panels, Gold.WithAlpha(0.35f), Sprites.SoftGlow);
-        burst.rect.Place(Centre, new Vector2(0, 180), new Vector2(520, 320));
+        burst.rect.Place(Centre, new Vector2(0, -200), new Vector2(560, 360));
         burst.raycastTarget = false;
         burst.gameObject.SetActive(false);
         manager.EndObject = burst.gameObject;
@@ -158,7 +158,7 @@ static class GamePlayHud
         for (var i = 0; i < 14; i++)
         {
             var coin = Coin("Coin" + i, shower.transform, 26 + random.Next(18));
-            coin.rect.Place(Top, new Vector2(random.Next(-560, 560), -random.Next(40, 260)), coin.rect.sizeDelta);
+            coin.rect.Place(Top, new Vector2(random.Next(-560, 560), random.Next(40, 260)), coin.rect.sizeDelta);
             coin.raycastTarget = false;
         }
         shower.gameObject.SetActive(false);
@@ -168,9 +168,9 @@ static class GamePlayHud
     static void BuildLevelFailed(GameManager manager, Transform panels)
     {
         var (panel, card) = Dialog("LevelFailed", panels, "LEVEL FAILED", new Vector2(600, 400), Danger);
-        manager.CoinsText_GameOverFail = ResultLine(card, "CoinsText_GameOverFail", "Coins", -120);
+        manager.CoinsText_GameOverFail = ResultLine(card, "CoinsText_GameOverFail", "Coins", 120);
         UiFactory.Label("Hint", card.transform, "Stay on the road and try again.", 24, UiFactory.MutedInk)
-            .rect.Place(Top, new Vector2(0, -196), new Vector2(520, 40), new Vector2(0.5f, 1));
+            .rect.Place(Top, new Vector2(0, 196), new Vector2(520, 40));
         ButtonRow(card, ("Garage", "Garage", Neutral), ("Levels", "Levels", Neutral), ("Restart", "Restart", Go));
         manager.LevelFailed = panel;
     }
@@ -196,13 +196,13 @@ static class GamePlayHud
     {
         var screen = UiFactory.Image("Loading", panels, Color.FromHex("#0B0E16"));
         screen.rect.Stretch();
-        UiFactory.Label("Title", screen.transform, "GHOST DRIVE", 64, UiFactory.Accent).rect.Place(Centre, new Vector2(0, 120), new Vector2(800, 90));
+        UiFactory.Label("Title", screen.transform, "GHOST DRIVE", 64, UiFactory.Accent).rect.Place(Centre, new Vector2(0, -120), new Vector2(800, 90));
         var bar = UiFactory.Slider("LoadingBar", screen.transform, 0, 1, 0);
         bar.interactable = false;
-        bar.rect.Place(Centre, new Vector2(0, -60), new Vector2(640, 30));
-        UiFactory.Label("LoadingText", screen.transform, "0 %", 28, UiFactory.Ink).rect.Place(Centre, new Vector2(0, -110), new Vector2(300, 40));
+        bar.rect.Place(Centre, new Vector2(0, 60), new Vector2(640, 30));
+        UiFactory.Label("LoadingText", screen.transform, "0 %", 28, UiFactory.Ink).rect.Place(Centre, new Vector2(0, 110), new Vector2(300, 40));
         var proceed = UiFactory.Button("LoadButton", screen.transform, "Continue", Go, 30);
-        proceed.rect.Place(Centre, new Vector2(0, -200), new Vector2(280, 70));
+        proceed.rect.Place(Centre, new Vector2(0, 200), new Vector2(280, 70));
         proceed.gameObject.SetActive(false);
         screen.gameObject.SetActive(false);
         return screen.gameObject;

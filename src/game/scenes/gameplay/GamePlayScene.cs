@@ -75,6 +75,13 @@ public static class GamePlayScene
         speed.SetActive(false);
         manager.MainCam = main;
         manager.StartCam = CameraObject("StartCam", depth: 1, active: false);
+        // Until the opening flight takes it, the intro camera looks at the start line from behind and above.
+        if (manager.Levels[Prefs.GetInt(Keys.Level) - 1].StartPoint is { } start)
+        {
+            var eye = manager.StartCam.transform;
+            eye.position = start.position - start.forward * 9f + Vector3.UnitY * 4f;
+            eye.LookAt(start.position + Vector3.UnitY);
+        }
         manager.EndingCam = CameraObject("EndingCam", depth: 2, active: false);
         manager.EndCam = CameraObject("EndCam", depth: 3, active: false);
     }

@@ -15,12 +15,13 @@ static class HudStyle
     public static readonly Color Go = Color.FromHex("#3DDC84");
     public static readonly Color Neutral = Color.FromHex("#3A4360");
 
-    public static Vector2 TopLeft => new(0, 1);
-    public static Vector2 Top => new(0.5f, 1);
-    public static Vector2 TopRight => new(1, 1);
+    // Canvas coordinates run from the top left, y down, as touches do.
+    public static Vector2 TopLeft => new(0, 0);
+    public static Vector2 Top => new(0.5f, 0);
+    public static Vector2 TopRight => new(1, 0);
     public static Vector2 Centre => new(0.5f, 0.5f);
-    public static Vector2 BottomLeft => new(0, 0);
-    public static Vector2 BottomRight => new(1, 0);
+    public static Vector2 Bottom => new(0.5f, 1);
+    public static Vector2 BottomRight => new(1, 1);
 
     /// <summary>A coin: a gold disc with a bright rim.</summary>
     public static Image Coin(string name, Transform parent, float size)
@@ -41,7 +42,7 @@ static class HudStyle
         var card = UiFactory.Panel("Card", backdrop.transform, Card);
         card.rect.Place(Centre, Vector2.Zero, size);
         var band = UiFactory.Panel("Band", card.transform, accent);
-        band.rect.Place(Top, new Vector2(0, -14), new Vector2(size.X - 28, 72), new Vector2(0.5f, 1));
+        band.rect.Place(Top, new Vector2(0, 14), new Vector2(size.X - 28, 72));
         UiFactory.Label("Title", band.transform, title, 38, UiFactory.Ink).rect.Stretch();
         backdrop.gameObject.SetActive(false);
         return (backdrop.gameObject, card.rect);
@@ -59,17 +60,18 @@ static class HudStyle
             var (name, caption, colour) = buttons[i];
             var button = UiFactory.Button(name, card.transform, caption, colour, 26);
             var x = -card.sizeDelta.X / 2f + 24f + width / 2f + i * (width + gap);
-            button.rect.Place(new Vector2(0.5f, 0), new Vector2(x, 28), new Vector2(width, height), new Vector2(0.5f, 0));
+            button.rect.Place(Bottom, new Vector2(x, -28), new Vector2(width, height));
             made[i] = button;
         }
         return made;
     }
 
     /// <summary>A caption on the left and a value on the right, one line of a result card.</summary>
+    /// <param name="y">Distance of the line from the top of the card.</param>
     public static Label ResultLine(RectTransform card, string name, string caption, float y)
     {
         var row = UiFactory.Panel(name + "Row", card.transform, Color.FromHex("#FFFFFF10"));
-        row.rect.Place(Top, new Vector2(0, y), new Vector2(card.sizeDelta.X - 64, 52), new Vector2(0.5f, 1));
+        row.rect.Place(Top, new Vector2(0, y), new Vector2(card.sizeDelta.X - 64, 52));
         var text = UiFactory.Label("Caption", row.transform, caption, 26, UiFactory.MutedInk, TextAnchor.MiddleLeft);
         text.rect.Stretch(18);
         var value = UiFactory.Label(name, row.transform, "0", 30, UiFactory.Ink, TextAnchor.MiddleRight);
