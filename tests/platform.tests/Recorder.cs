@@ -36,23 +36,6 @@ sealed class Recorder : Behaviour
 
 static class HostExtensions
 {
-    /// <summary>Runs code with this host's engine current, as scripts run.</summary>
-    public static T Do<T>(this HeadlessHost host, Func<T> action)
-    {
-        using (host.Enter())
-        {
-            return action();
-        }
-    }
-
-    public static void Do(this HeadlessHost host, Action action)
-    {
-        using (host.Enter())
-        {
-            action();
-        }
-    }
-
     /// <summary>A host whose frames are exactly one physics step long, so each frame runs one FixedUpdate.</summary>
     public static HeadlessHost WithPhysicsFrames(this HeadlessHost host)
     {

@@ -49,6 +49,23 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Makes this host's engine the current one for code that the test runs between frames.</summary>
     public Engine.EngineScope Enter() => Engine.Enter();
 
+    /// <summary>Runs code between frames inside this host's engine, as scripts run.</summary>
+    public T Do<T>(Func<T> action)
+    {
+        using (Engine.Enter())
+        {
+            return action();
+        }
+    }
+
+    public void Do(Action action)
+    {
+        using (Engine.Enter())
+        {
+            action();
+        }
+    }
+
     /// <summary>Builds and activates a scene at once.</summary>
     public void Load(string sceneName)
     {

@@ -1,7 +1,6 @@
 using GhostDrive.Platform;
 using GhostDrive.Progress;
 using GhostDrive.Scenes.Playground;
-using GhostDrive.Tests.Services;
 
 namespace GhostDrive.Tests.Scenes;
 

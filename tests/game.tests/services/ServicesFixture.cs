@@ -39,23 +39,3 @@ public sealed class ServicesFixture : IDisposable
 
     public void Dispose() => Host.Dispose();
 }
-
-/// <summary>Code a test runs between frames, inside the host's engine.</summary>
-static class HostCalls
-{
-    public static T Do<T>(this HeadlessHost host, Func<T> action)
-    {
-        using (host.Enter())
-        {
-            return action();
-        }
-    }
-
-    public static void Do(this HeadlessHost host, Action action)
-    {
-        using (host.Enter())
-        {
-            action();
-        }
-    }
-}
