@@ -151,6 +151,19 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(2f, manager.EndTime_GameOver, 1);
     }
 
+    [Theory]
+    [InlineData(0, 9, 1, 5)]
+    [InlineData(31, -1, 30, 0)]
+    public void A_stored_level_or_car_out_of_range_is_brought_to_the_nearest_one_with_a_line(int level, int car, int playedLevel, int playedCar)
+    {
+        var manager = Open(level, car);
+        Assert.Equal(playedLevel - 1, manager.LevelNo);
+        Assert.Equal(manager.VehicleTemplates[playedCar], manager.ActiveVehicle!.name);
+        Assert.Equal(playedLevel, host.Do(() => Prefs.GetInt(Keys.Level)));
+        Assert.Contains(host.LogTexts, t => t == $"stored \"Level\" {level} is outside 1 to 30; playing {playedLevel}");
+        Assert.Contains(host.LogTexts, t => t == $"stored \"Vehicle\" {car} is outside 0 to 5; playing {playedCar}");
+    }
+
     [Fact]
     public void A_second_manager_removes_its_own_object()
     {

@@ -26,7 +26,7 @@ public static class GamePlayScene
     {
         var content = Engine.Current.RequireService<LevelContent>();
         var table = content.CreateTable();
-        var index = PlayableLevel(table.Length) - 1;
+        var index = PlayableLevel(table.Length, vehicleTemplates.Length) - 1;
         LevelBuilder.CreateObjects(content.Layout(index), table[index]);
         // Every reference of the manager is set by the later steps; it wakes when the finished scene activates.
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
@@ -37,18 +37,25 @@ public static class GamePlayScene
     }
 
     /// <summary>
-    /// The stored level, brought into the table's range first: a store that never saw the level screen (0) or was
-    /// edited by hand would otherwise leave the level manager without a level to build.
+    /// The stored level and car, brought into range first: a store that never saw the level screen (0) or was
+    /// edited by hand would otherwise leave the level manager without a level to build or a car to drive.
     /// </summary>
-    static int PlayableLevel(int levels)
+    static int PlayableLevel(int levels, int cars)
     {
-        var level = Prefs.GetInt(Keys.Level);
-        var playable = Math.Clamp(level, 1, levels);
-        if (playable != level)
+        var car = Prefs.GetInt(Keys.Vehicle);
+        Clamp(Keys.Vehicle, car, 0, cars - 1);
+        return Clamp(Keys.Level, Prefs.GetInt(Keys.Level), 1, levels);
+    }
+
+    static int Clamp(string key, int stored, int min, int max)
+    {
+        var valid = Math.Clamp(stored, min, max);
+        if (valid != stored)
         {
-            Prefs.SetInt(Keys.Level, playable);
+            Log.Info($"stored \"{key}\" {stored} is outside {min} to {max}; playing {valid}");
+            Prefs.SetInt(key, valid);
         }
-        return playable;
+        return valid;
     }
 
     static void BuildCameras(GameManager manager)
