@@ -1,6 +1,7 @@
 using System.Numerics;
 using GhostDrive.Level;
 using GhostDrive.Platform;
+using GhostDrive.Progress;
 using static GhostDrive.Scenes.GamePlay.HudStyle;
 
 namespace GhostDrive.Scenes.GamePlay;
@@ -16,9 +17,7 @@ static class GamePlayHud
         var canvas = UiFactory.Canvas("HUD", sortingOrder: 10).transform;
         BuildTopBar(manager, canvas);
         BuildNitro(manager, canvas);
-        var controls = UiFactory.Element("AllControls", canvas);
-        controls.Stretch();
-        manager.AllControls = controls.gameObject;
+        BuildControls(manager);
 
         var panels = UiFactory.Canvas("Panels", sortingOrder: 20).transform;
         manager.PauseDialoge = BuildPause(panels);
@@ -29,6 +28,17 @@ static class GamePlayHud
         BuildCoinFlight(manager, canvas);
         manager.FadeScreen = Fade(panels);
         manager.loading = BuildLoading(panels);
+    }
+
+    /// <summary>The on-screen driving controls of the stored control scheme; the level shows them when the player takes over.</summary>
+    static void BuildControls(GameManager manager)
+    {
+        var set = new GameObject("AllControls").AddComponent<VehicleControlSet>();
+        var mode = (VehicleInputMode)Prefs.GetInt(Keys.Controls);
+        set.inputMode = Enum.IsDefined(mode) ? mode : VehicleInputMode.TouchButtons;
+        OnScreenControls.Lay(set);
+        manager.AllControls = set.gameObject;
+        manager.GasButton = set;
     }
 
     static void BuildTopBar(GameManager manager, Transform canvas)
