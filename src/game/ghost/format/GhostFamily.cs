@@ -39,6 +39,12 @@ abstract class GhostFamily<T>
     public abstract bool TryGetPosition(T frame, out Vector3 position);
     public abstract bool TryGetRotation(T frame, out Quaternion rotation);
     public abstract T Create(float time, Vector3? position, Quaternion? rotation);
+
+    /// <summary>The frame's position as the replay shows it: the origin when the frame holds none.</summary>
+    public abstract Vector3 PositionOf(T frame);
+
+    /// <summary>The frame's rotation as the replay shows it: the identity when the frame holds none.</summary>
+    public abstract Quaternion RotationOf(T frame);
 }
 
 sealed class BodyFamily : GhostFamily<GhostShot>
@@ -69,6 +75,10 @@ sealed class BodyFamily : GhostFamily<GhostShot>
         rotation = frame.storedRotation is { } stored ? (Quaternion)stored : default;
         return frame.storedRotation is not null;
     }
+
+    public override Vector3 PositionOf(GhostShot frame) => frame.posMark;
+
+    public override Quaternion RotationOf(GhostShot frame) => frame.rotMark;
 
     public override GhostShot Create(float time, Vector3? position, Quaternion? rotation)
         => new(time, position is { } p ? new WB_Vector3(p) : null, rotation is { } r ? new WB_Quaternion(r) : null);
@@ -101,6 +111,10 @@ sealed class WheelFamily : GhostFamily<GhostShot1>
         rotation = frame.storedRotation is { } stored ? (Quaternion)stored : default;
         return frame.storedRotation is not null;
     }
+
+    public override Vector3 PositionOf(GhostShot1 frame) => frame.posMark1;
+
+    public override Quaternion RotationOf(GhostShot1 frame) => frame.rotMark1;
 
     public override GhostShot1 Create(float time, Vector3? position, Quaternion? rotation)
         => new(time, position is { } p ? new WB1_Vector3(p) : null, rotation is { } r ? new WB1_Quaternion(r) : null);

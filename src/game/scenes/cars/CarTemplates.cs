@@ -63,6 +63,12 @@ public static class CarTemplates
         physics.EndPos = Holder(car.transform, "EndPos",
             new Vector3(-5, 2, -l), new Vector3(-6, 2.5f, l), new Vector3(0, 3, 2.2f * l), new Vector3(0, 7, 0.5f * l));
         physics.AfterBurner = Flames(car.transform, l);
+        // Recorders of the body and of each wheel, for the ghost of this car's best run.
+        car.AddComponent<global::Ghost>();
+        foreach (var w in wheels)
+        {
+            w.gameObject.AddComponent<TyreGhost>();
+        }
         return car;
     }
 

@@ -1,0 +1,25 @@
+using GhostDrive.Ghost;
+using GhostDrive.Level;
+using GhostDrive.Platform;
+
+// Outside the game's namespaces, as the frame records are: inside them the namespace GhostDrive.Ghost would hide Ghost.
+
+/// <summary>
+/// On each wheel of the player's car: records the wheel and replays it on the matching wheel of the ghost car,
+/// which the car's run logic hands over as <see cref="GhostTrack{T}.theGhost"/>.
+/// </summary>
+public sealed class TyreGhost : GhostTrack<GhostShot1>
+{
+    protected override CarPhysics? Car => GetComponentInParent<CarPhysics>();
+
+    protected override GameObject? CarObject => Car?.gameObject;
+
+    protected override string FilePath(string ghostName) => GhostFiles.WheelPath(ghostName, gameObject.name);
+
+    /// <summary>Also shows this wheel of the ghost car.</summary>
+    public override void playGhostRecording()
+    {
+        base.playGhostRecording();
+        theGhost?.SetActive(true);
+    }
+}
