@@ -14,8 +14,6 @@ public sealed class Ghost : GhostTrack<GhostShot>
 {
     protected override CarPhysics? Car => GetComponent<CarPhysics>();
 
-    protected override GameObject CarObject => gameObject;
-
     protected override string FilePath(string ghostName) => GhostFiles.BodyPath(ghostName);
 
     /// <summary>Makes the ghost car, unless a ghost car is there already. It keeps its template's pose and activation.</summary>

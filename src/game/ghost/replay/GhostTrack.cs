@@ -39,11 +39,8 @@ public abstract class GhostTrack<T> : Behaviour
     public bool recordHighScore;
     public bool playRecording;
 
-    /// <summary>The run logic whose replay flag this part follows.</summary>
+    /// <summary>The run logic of the car this part belongs to: whose replay flag it follows, on whose object it steps.</summary>
     protected abstract CarPhysics? Car { get; }
-
-    /// <summary>The car object; the replay steps only while it is active.</summary>
-    protected abstract GameObject? CarObject { get; }
 
     /// <summary>This part's ghost file for the level stored now, named after the car's ghost name.</summary>
     protected abstract string FilePath(string ghostName);
@@ -80,7 +77,7 @@ public abstract class GhostTrack<T> : Behaviour
         {
             RecordFrame();
         }
-        if (lastReplayList is not null && Car is { IsGhostStart: true } && CarObject is { activeInHierarchy: true })
+        if (lastReplayList is not null && Car is { IsGhostStart: true } car && car.gameObject.activeInHierarchy)
         {
             MoveGhost();
         }

@@ -1,8 +1,7 @@
 using GhostDrive.Ghost;
 using GhostDrive.Level;
-using GhostDrive.Platform;
 
-// Outside the game's namespaces, as the frame records are: inside them the namespace GhostDrive.Ghost would hide Ghost.
+// Beside Ghost, outside the game's namespaces for the same reason.
 
 /// <summary>
 /// On each wheel of the player's car: records the wheel and replays it on the matching wheel of the ghost car,
@@ -11,8 +10,6 @@ using GhostDrive.Platform;
 public sealed class TyreGhost : GhostTrack<GhostShot1>
 {
     protected override CarPhysics? Car => GetComponentInParent<CarPhysics>();
-
-    protected override GameObject? CarObject => Car?.gameObject;
 
     protected override string FilePath(string ghostName) => GhostFiles.WheelPath(ghostName, gameObject.name);
 
