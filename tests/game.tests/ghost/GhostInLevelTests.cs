@@ -24,6 +24,8 @@ public sealed class GhostInLevelTests : IDisposable
         });
         on.Load(SceneNames.GamePlay);
         on.Do(Ground);
+        // The player takes control as the start sequence hands it over: the driving controls show.
+        on.Do(() => GameManager.instance!.AllControls!.SetActive(true));
         on.Step();
         return on.Do(() => GameManager.instance?.Car) ?? throw new InvalidOperationException("no car in the level");
     }
