@@ -14,9 +14,8 @@ static class LevelComponents
     public static void Draw(GameObject part, LevelMesh batch)
         => part.AddComponent<MeshRenderer>().Set(batch.mesh, new Material(Color.white) { unlit = batch.material == TrackMeshes.Glow });
 
-    public static void Collide(GameObject part, Mesh collision)
-    {
-    }
+    /// <summary>The road, barriers and walls as one static mesh the car drives on.</summary>
+    public static void Collide(GameObject part, Mesh collision) => part.AddComponent<MeshCollider>().sharedMesh = collision;
 
     /// <summary>The chapter's sky and fog on the environment, and its sun on a child turned to shine down from where it stands.</summary>
     public static void Light(GameObject root, ChapterLook look)
@@ -32,9 +31,18 @@ static class LevelComponents
         light.ambient = look.Colour(l => l.ambient);
     }
 
-    /// <summary>Pickups shine so they catch the eye from afar; arches, pads and crates take the light like the road.</summary>
+    /// <summary>
+    /// A trigger volume the size of the placement for everything the car sets off, and its shape: pickups shine so
+    /// they catch the eye from afar; arches, pads and crates take the light like the road.
+    /// </summary>
     public static void Dress(GameObject placed, Placement placement)
     {
+        if (placement.isTrigger)
+        {
+            var volume = placed.AddComponent<BoxCollider>();
+            volume.size = placement.size;
+            volume.isTrigger = true;
+        }
         if (PlacementShapes.Of(placement) is { } shape)
         {
             var shines = placement.kind is PlacementKind.Coin or PlacementKind.Nitro or PlacementKind.ExtraTime or PlacementKind.Booster or PlacementKind.Clock;

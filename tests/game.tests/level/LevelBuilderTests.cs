@@ -29,7 +29,7 @@ public class LevelBuilderTests
         Assert.Same(content.Layout(level - 1), environment!.GetComponent<LevelEnvironment>()!.layout);
         var drawn = content.Meshes(level - 1).visible.Select(b => b.mesh).ToList();
         Assert.Equal(drawn, environment.GetComponentsInChildren<MeshRenderer>().Select(r => r.mesh));
-        Assert.NotNull(environment.transform.Find("RoadCollision"));
+        Assert.Same(content.Meshes(level - 1).collision, environment.transform.Find("RoadCollision")!.GetComponent<MeshCollider>()!.sharedMesh);
         Assert.NotNull(environment.GetComponent<Sky>());
         Assert.NotNull(environment.transform.Find("Sun")!.GetComponent<Light>());
         Assert.Equal("StartPoints", entry.StartPoint!.parent!.gameObject.name);
@@ -50,7 +50,11 @@ public class LevelBuilderTests
         Assert.All(GameObject.FindGameObjectsWithTag("Coin"), coin => Assert.NotNull(coin.GetComponent<MeshRenderer>()!.mesh));
         foreach (var tagged in new[] { "Coin", "Time", "CheckPoint", "Respawn", "GameOver", "NOS", "Booster", "Finish" }.SelectMany(GameObject.FindGameObjectsWithTag))
         {
-            Assert.Equal(tagged.tag, tagged.GetComponent<LevelPlacement>()!.placement!.tag);
+            var placement = tagged.GetComponent<LevelPlacement>()!.placement!;
+            Assert.Equal(tagged.tag, placement.tag);
+            var volume = tagged.GetComponent<BoxCollider>()!;
+            Assert.True(volume.isTrigger);
+            Assert.Equal(placement.size, volume.size);
         }
     }
 }
