@@ -88,10 +88,14 @@ public sealed class GameManagerTests : IDisposable
         Assert.False(pulse.enabled);
     }
 
-    [Fact]
-    public void The_countdown_waits_for_the_car_to_move_and_runs_on_below_zero_with_the_label_frozen()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void The_countdown_waits_for_the_car_to_move_and_runs_on_below_zero_with_the_label_frozen(int car)
     {
-        var manager = Open(1);
+        var manager = Open(1, car);
         host.RunFor(3);
         var waiting = manager.mytime;
         Assert.Equal(manager.Levels[0].LevelTime - 1f / 60f, waiting, 3);

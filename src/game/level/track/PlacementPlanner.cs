@@ -11,8 +11,11 @@ static class PlacementPlanner
 {
     public const float StartDistance = 5f;
 
-    /// <summary>Cars stand on their centre of mass, this high above the road.</summary>
-    public const float StartLift = 0.8f;
+    /// <summary>
+    /// The car's centre of mass stands this high above the road: about where its suspension holds it at rest, so the
+    /// car settles by a few centimetres and settling never reads as driving off.
+    /// </summary>
+    public const float StartLift = 0.6f;
 
     public const float CoinSize = 1.6f;
     public const float BoxSize = 1.4f;
