@@ -145,10 +145,10 @@ static class SceneryKit
 
     static void Tyres(SceneryBuilders mb, SceneryItem it)
     {
-        var stack = 3 + it.random.Next(3);
+        var stack = 2 + it.random.Next(3);
         for (var level = 0; level < stack; level++)
         {
-            mb.WithColor(level % 2 == 0 ? it.color : it.accent).AddCylinder(0.45f, 0.32f, 10, it.At(new Vector3(0, 0.16f + 0.32f * level, 0)));
+            mb.WithColor(level % 2 == 0 ? it.color : it.accent).AddCylinder(0.45f, 0.32f, 7, it.At(new Vector3(0, 0.16f + 0.32f * level, 0)));
         }
     }
 
