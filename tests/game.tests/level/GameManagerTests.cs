@@ -155,6 +155,20 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(2f, manager.EndTime_GameOver, 1);
     }
 
+    public static TheoryData<int> AllLevels => new(Enumerable.Range(1, 30));
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void Every_level_opens_with_its_car_resting_at_the_start_and_the_countdown_idle(int level)
+    {
+        var manager = Open(level, car: level % 6);
+        host.RunFor(1);
+        var start = manager.Levels[level - 1].StartPoint!.position;
+        Assert.True(System.Numerics.Vector3.Distance(start, manager.ActiveVehicle!.transform.position) < 0.5f, "the car left its start point");
+        Assert.False(manager.isTime);
+        Assert.Equal(4, manager.Controller!.groundedWheels);
+    }
+
     [Theory]
     [InlineData(0, 9, 1, 5)]
     [InlineData(31, -1, 30, 0)]
