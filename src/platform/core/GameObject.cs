@@ -38,7 +38,7 @@ public sealed class GameObject : EngineObject
 
     internal override bool IsLiveCore => !destroyed && !scene.unloaded;
 
-    internal IReadOnlyList<Component> Components => components;
+    internal List<Component> Components => components;
 
     public bool CompareTag(string other) => tag == other;
 

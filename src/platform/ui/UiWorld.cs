@@ -73,9 +73,9 @@ public sealed class UiWorld : IFrameSystem
     {
         Rebuild();
         var input = engine.Input;
-        foreach (var touch in input.Touches)
+        for (var i = 0; i < input.touchCount; i++)
         {
-            HandleTouch(touch);
+            HandleTouch(input.GetTouch(i));
         }
         hovered = SelectableAt(input.pointerPosition) is { } under && under.IsInteractable() ? under : null;
         if (focused is not null)
@@ -187,8 +187,9 @@ public sealed class UiWorld : IFrameSystem
             {
                 continue;
             }
-            foreach (var touch in engine.Input.Touches)
+            for (var i = 0; i < engine.Input.touchCount; i++)
             {
+                var touch = engine.Input.GetTouch(i);
                 if (touch.fingerId == finger && touch.phase != TouchPhase.Ended && SelectableAt(touch.position) == selectable)
                 {
                     return true;

@@ -169,6 +169,16 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(4, manager.Controller!.groundedWheels);
     }
 
+    [Fact]
+    public void A_steady_level_frame_allocates_nothing()
+    {
+        Open(30);
+        host.Step(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(0, 9, 1, 5)]
     [InlineData(31, -1, 30, 0)]
