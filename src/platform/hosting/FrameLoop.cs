@@ -13,7 +13,7 @@ namespace GhostDrive.Platform;
 /// <item>Update;</item>
 /// <item>timed sequences, then scheduled calls;</item>
 /// <item>LateUpdate;</item>
-/// <item>tweens, then other late systems;</item>
+/// <item>tweens, then the late systems: the user interface (touches on widgets, their clicks and looks);</item>
 /// <item>deferred destruction;</item>
 /// <item>scene loading: a direct load, or one build step of a background load and its activation;</item>
 /// <item>the store commits the frame's writes;</item>
