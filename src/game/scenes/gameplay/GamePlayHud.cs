@@ -175,12 +175,13 @@ static class GamePlayHud
         var shower = UiFactory.Element("CoinShower", panels);
         shower.Stretch();
         var random = new Random(7);
-        for (var i = 0; i < 14; i++)
+        for (var i = 0; i < 28; i++)
         {
             var coin = Coin("Coin" + i, shower.transform, 26 + random.Next(18));
-            coin.rect.Place(Top, new Vector2(random.Next(-560, 560), random.Next(40, 260)), coin.rect.sizeDelta);
+            coin.rect.Place(Top, new Vector2(random.Next(-600, 600), random.Next(-300, 700)), coin.rect.sizeDelta);
             coin.raycastTarget = false;
         }
+        shower.gameObject.AddComponent<CoinShower>();
         shower.gameObject.SetActive(false);
         manager.coinShower = shower.gameObject;
     }
