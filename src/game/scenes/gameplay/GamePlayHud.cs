@@ -1,5 +1,6 @@
 using System.Numerics;
 using GhostDrive.Level;
+using GhostDrive.Level.Results;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
 using static GhostDrive.Scenes.GamePlay.HudStyle;
@@ -144,14 +145,23 @@ static class GamePlayHud
         var (panel, card) = Dialog("LevelComplete", panels, "LEVEL COMPLETE", new Vector2(640, 560), Go);
         var stars = UiFactory.Element("Stars", card.transform);
         stars.Place(Top, new Vector2(0, 96), new Vector2(300, 90));
+        var earned = new GameObject[3];
         for (var i = 0; i < 3; i++)
         {
-            var star = UiFactory.Image("Star" + (i + 1), stars.transform, Color.FromHex("#FFFFFF30"), Sprites.Star);
-            star.rect.Place(Centre, new Vector2((i - 1) * 100, i == 1 ? -10 : 4), new Vector2(i == 1 ? 90 : 74, i == 1 ? 90 : 74));
+            // A dim slot for every star; the gold star inside it pops in when it is earned.
+            var slot = UiFactory.Image("Star" + (i + 1), stars.transform, Color.FromHex("#FFFFFF30"), Sprites.Star);
+            var size = i == 1 ? 90 : 74;
+            slot.rect.Place(Centre, new Vector2((i - 1) * 100, i == 1 ? -10 : 4), new Vector2(size, size));
+            var star = UiFactory.Image("Earned", slot.transform, Gold, Sprites.Star);
+            star.rect.Stretch();
+            star.raycastTarget = false;
+            earned[i] = star.gameObject;
         }
-        manager.TimeText_GamOver = ResultLine(card, "TimeText_GamOver", "Time bonus", 200);
-        manager.CoinsText_GameOver = ResultLine(card, "CoinsText_GameOver", "Coins", 260);
-        manager.ScoreText_GameOver = ResultLine(card, "ScoreText_GameOver", "Total", 320);
+        var display = panel.AddComponent<starFxController>();
+        display.starFX = earned;
+        manager.TimeText_GamOver = Ticking(ResultLine(card, "TimeText_GamOver", "Time bonus", 200));
+        manager.CoinsText_GameOver = Ticking(ResultLine(card, "CoinsText_GameOver", "Coins", 260));
+        manager.ScoreText_GameOver = Ticking(ResultLine(card, "ScoreText_GameOver", "Total", 320));
         manager.TotalEarnText = ResultLine(card, "TotalEarnText", "Cash", 380);
         ButtonRow(card, ("Garage", "Garage", Neutral), ("Levels", "Levels", Neutral), ("Restart", "Restart", Neutral), ("Next", "Next", Go));
         manager.LevelComplete = panel;
@@ -165,14 +175,25 @@ static class GamePlayHud
         var shower = UiFactory.Element("CoinShower", panels);
         shower.Stretch();
         var random = new Random(7);
-        for (var i = 0; i < 14; i++)
+        for (var i = 0; i < 28; i++)
         {
             var coin = Coin("Coin" + i, shower.transform, 26 + random.Next(18));
-            coin.rect.Place(Top, new Vector2(random.Next(-560, 560), random.Next(40, 260)), coin.rect.sizeDelta);
+            coin.rect.Place(Top, new Vector2(random.Next(-600, 600), random.Next(-300, 700)), coin.rect.sizeDelta);
             coin.raycastTarget = false;
         }
+        shower.gameObject.AddComponent<CoinShower>();
         shower.gameObject.SetActive(false);
         manager.coinShower = shower.gameObject;
+    }
+
+    /// <summary>A result counter with the tick that sounds while it counts; silent until its counter starts.</summary>
+    static Label Ticking(Label label)
+    {
+        var tick = label.gameObject.AddComponent<AudioSource>();
+        tick.clip = ClipSynth.Click();
+        tick.loop = true;
+        tick.enabled = false;
+        return label;
     }
 
     static void BuildLevelFailed(GameManager manager, Transform panels)
