@@ -1,13 +1,16 @@
+using System.Numerics;
 using GhostDrive.Platform;
+using GhostDrive.Progress;
 
 namespace GhostDrive.Level;
 
 /// <summary>
 /// The run logic of the player's car. Every car template carries one, with the car's scene data: the holders of
 /// the opening and ending camera points, the two follow targets, the wheels, the ghost name and the brake lights.
-/// The reactions to the level's volumes, the nitro and the start and finish sequences build on these fields.
+/// It runs the opening camera move, hands control to the player, reacts to the level's volumes by their tag, flies
+/// the ending camera after the finish and opens the result panels; the partial files hold one phase each.
 /// </summary>
-public sealed class CarPhysics : Behaviour
+public sealed partial class CarPhysics : Behaviour
 {
     public bool IsStop;
     public bool IsFinish;
@@ -59,4 +62,55 @@ public sealed class CarPhysics : Behaviour
     public MeshRenderer? Brakes;
     public Material? LightOn;
     public Material? LightOff;
+
+    static GameManager Manager => GameManager.instance ?? throw new InvalidOperationException("the car runs without a level manager");
+
+    /// <summary>The stored level number, the suffix of this run's keys.</summary>
+    static int LevelKey => Prefs.GetInt(Keys.Level);
+
+    protected override void Awake()
+    {
+        mainCam = GameManager.instance?.MainCam?.GetComponent<Camera>();
+        m_body = GetComponent<Rigidbody>();
+    }
+
+    protected override void FixedUpdate()
+    {
+        var step = Time.fixedDeltaTime;
+        if (IsStartMoveCam)
+        {
+            OpeningMove(step);
+        }
+        if (IsMoveCam)
+        {
+            EndingFlight(step);
+        }
+        else if (!IsEnd)
+        {
+            FinishStop();
+        }
+        if (IsCoin)
+        {
+            FlyCoin(step);
+        }
+    }
+
+    /// <summary>Moves a camera towards a point by at most the given distance; true when it is there.</summary>
+    static bool MoveTowards(Transform camera, Vector3 point, float maxDistance)
+    {
+        var offset = point - camera.position;
+        var distance = offset.Length();
+        camera.position = distance <= maxDistance ? point : camera.position + offset * (maxDistance / distance);
+        return camera.position == point;
+    }
+
+    /// <summary>Takes the points out of their holder so they stay where they are in the world, in child order.</summary>
+    static void Release(Transform holder)
+    {
+        holder.SetParent(null);
+        while (holder.childCount > 0)
+        {
+            holder.GetChild(0).SetParent(null);
+        }
+    }
 }

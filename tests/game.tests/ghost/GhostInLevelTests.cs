@@ -115,6 +115,8 @@ public sealed class GhostInLevelTests : IDisposable
     public void Another_object_tagged_ghost_stops_the_ghost_car_from_being_made()
     {
         var car = Open(host);
+        ForgetGhost(car);
+        var madeBefore = host.LogTexts.Count(t => t == "Ghost1");
         host.Do(() =>
         {
             var other = new GameObject("other") { tag = GhostCar.Tag };
@@ -123,13 +125,25 @@ public sealed class GhostInLevelTests : IDisposable
             Assert.Equal(1, GhostCars());
         });
         Assert.Null(RunLogic.Body(car).theGhost);
-        Assert.DoesNotContain("Ghost1", host.LogTexts);
+        Assert.Equal(madeBefore, host.LogTexts.Count(t => t == "Ghost1"));
+    }
+
+    /// <summary>Removes the ghost car the run logic made at the start, so a test can make it again under its own conditions.</summary>
+    void ForgetGhost(CarPhysics car)
+    {
+        host.Do(() =>
+        {
+            EngineObject.Destroy(RunLogic.Body(car).theGhost);
+            RunLogic.Body(car).theGhost = null;
+        });
+        host.Step();
     }
 
     [Fact]
     public void A_missing_ghost_template_is_logged_and_the_run_is_still_recorded_and_saved()
     {
         var car = Open(host);
+        ForgetGhost(car);
         host.Do(() =>
         {
             car.GhostName = "NoSuchCar";

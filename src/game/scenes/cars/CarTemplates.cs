@@ -56,9 +56,12 @@ public static class CarTemplates
         physics.TempPosBox = Point(car.transform, "TempPosBox", new Vector3(0, -200, 0), 0);
         physics.IsStart = true;
         var l = size.Z;
-        // The opening flight sweeps from high in front of the car round to its chase position.
+        // The opening flight starts high in front of the car (the last point) and sweeps round its right side to the
+        // chase position (the next to last point, which follows the gameplay camera). With one end point fewer than
+        // start points the sweep ends exactly there, so the hand-over to the gameplay camera shows no cut.
         physics.StartPos = Holder(car.transform, "StartPos",
-            new Vector3(7, 4, 3 * l), new Vector3(8, 2.5f, 0), new Vector3(3, 2.2f, -1.5f * l), new Vector3(0, 2.4f, -6.5f));
+            new Vector3(6, 3, 2 * l), new Vector3(7, 2.2f, 0), new Vector3(4, 2.2f, -1.2f * l), new Vector3(0, 2.4f, -6.5f),
+            new Vector3(0, 6, 3.5f * l));
         // The ending flight leaves the chase position, circles the stopped car and rises over it.
         physics.EndPos = Holder(car.transform, "EndPos",
             new Vector3(-5, 2, -l), new Vector3(-6, 2.5f, l), new Vector3(0, 3, 2.2f * l), new Vector3(0, 7, 0.5f * l));

@@ -20,6 +20,7 @@ public static class GamePlayScene
         steps.Add("cameras", () => BuildCameras(manager!));
         steps.Add("sounds and effects", () => BuildEffects(manager!));
         steps.Add("screen", () => GamePlayHud.Build(manager!));
+        steps.Add("intro", () => GamePlayIntro.Build(manager!));
     };
 
     static GameManager BuildLevel(string[] vehicleTemplates)
