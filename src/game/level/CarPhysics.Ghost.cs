@@ -50,7 +50,11 @@ public sealed partial class CarPhysics
         {
             recorder.playGhostRecording();
         }
-        body?.theGhost?.SetActive(true);
+        // With no stored run for this car and level there is nothing to replay, and the ghost car stays hidden.
+        if (body?.lastReplayList is { Count: > 0 })
+        {
+            body.theGhost?.SetActive(true);
+        }
         IsGhostStart = true;
     }
 

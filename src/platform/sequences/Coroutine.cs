@@ -46,6 +46,11 @@ public sealed class Coroutine : YieldInstruction
         {
             if (!routine.MoveNext())
             {
+                if (!isRunning)
+                {
+                    // The routine's last step stopped its own sequence, for example by hiding its object.
+                    return false;
+                }
                 routines.Pop();
                 continue;
             }

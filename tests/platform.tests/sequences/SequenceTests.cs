@@ -35,6 +35,14 @@ public class SequenceTests
             Fired.Add("nested " + Time.frameCount);
         }
 
+        /// <summary>Ends by hiding its own object, which stops the sequence from inside its last step.</summary>
+        public IEnumerator HideAtTheEnd()
+        {
+            yield return null;
+            gameObject.SetActive(false);
+            Fired.Add("hidden");
+        }
+
         public void Once() => Fired.Add("once");
         public void Tick() => Fired.Add("tick");
     }
@@ -96,6 +104,16 @@ public class SequenceTests
         host.Do(() => EngineObject.Destroy(waiter.gameObject));
         host.RunFor(1.1);
         Assert.Equal(["tick", "tick"], waiter.Fired);
+    }
+
+    [Fact]
+    public void A_sequence_whose_last_step_hides_its_own_object_ends_quietly()
+    {
+        using var host = new HeadlessHost();
+        var waiter = Create(host);
+        host.Do(() => waiter.StartCoroutine(waiter.HideAtTheEnd()));
+        host.Step(3);
+        Assert.Equal(["hidden"], waiter.Fired);
     }
 
     [Fact]
