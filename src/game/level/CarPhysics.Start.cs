@@ -36,7 +36,7 @@ public sealed partial class CarPhysics
                 IsStartMoveCam = true;
             }
         }
-        if (StartPosPoints.Count > 0 && Manager.StartCam is { } startCam)
+        if (StartPosPoints.Count > 0 && GameManager.instance?.StartCam is { } startCam)
         {
             var last = StartPosPoints[^1];
             startCam.transform.SetPositionAndRotation(last.position, last.rotation);
@@ -60,11 +60,9 @@ public sealed partial class CarPhysics
     /// </summary>
     void OpeningMove(float step)
     {
-        var manager = Manager;
-        var startCam = manager.StartCam?.transform;
         var points = StartPosPoints;
         var ends = EndPosPoints.Count;
-        if (startCam is null || points.Count < 2)
+        if (GameManager.instance is not { } manager || manager.StartCam?.transform is not { } startCam || points.Count < 2)
         {
             return;
         }
