@@ -49,6 +49,19 @@ public sealed class RunStartTests : IDisposable
         Assert.True(Recorder.recordingFrame);
     }
 
+    [Fact]
+    public void A_sweep_that_never_settles_still_hands_over_after_the_longest_opening()
+    {
+        var car = run.Open(1);
+        run.host.Step();
+        // Start points lost from the scene data: the sweep has nowhere to go and never ends by itself.
+        run.host.Do(() => car.StartPosPoints.Clear());
+        run.host.RunFor(7);
+        Assert.False(run.Manager.AllControls!.activeSelf);
+        run.HandOver();
+        Assert.True(car.IsStartMoveCam);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
