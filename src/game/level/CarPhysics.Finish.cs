@@ -101,6 +101,6 @@ public sealed partial class CarPhysics
         manager.LevelFailed?.SetActive(true);
         StopRecording();
         yield return Wait.Realtime(FailCounterDelay);
-        FailedRunCounter.Run(manager);
+        manager.FaileCounter();
     }
 }

@@ -172,11 +172,13 @@ public sealed class GameManagerTests : IDisposable
     [Fact]
     public void A_steady_level_frame_allocates_nothing()
     {
-        Open(30);
-        host.Step(120);
+        var manager = Open(30);
+        // Inside the opening camera sweep, after the first frames have settled and before the intro's count.
+        host.Step(80);
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(60);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(manager.Car!.IsStartMoveCam, "the window should lie inside the opening sweep");
     }
 
     [Theory]

@@ -47,6 +47,7 @@ public sealed class RunScoreTests : IDisposable
     {
         run.Open(2, (Keys.HighPoint(2), 2), (Keys.Highscore(2), best), (Keys.Recorded, 0));
         run.HandOver();
+        run.Drop("Coin");
         run.Drop("GameOver");
         Assert.Equal(1, run.Stored(Keys.Recorded));
         Assert.True(run.host.RunUntil(() => run.Manager.LevelFailed!.activeSelf, 1.5));
@@ -54,5 +55,10 @@ public sealed class RunScoreTests : IDisposable
         Assert.False(run.Manager.AllControls!.activeSelf);
         Assert.Equal(2, run.Stored(Keys.HighPoint(2)));
         Assert.Equal(replaces, run.GhostSaved(2));
+        // A second later the failed panel counts what the collected coin was worth.
+        var shown = run.Manager.CoinsText_GameOverFail!.text;
+        run.host.RunFor(3);
+        Assert.NotEqual(shown, run.Manager.CoinsText_GameOverFail.text);
+        Assert.EndsWith("10", run.Manager.CoinsText_GameOverFail.text);
     }
 }
