@@ -22,6 +22,8 @@ sealed record CommandLine
           --car C              drive car C (0 to 5, the garage's order)
           --bench              measure frame times of a 1,000-box scene with a full UI
           --headless           run without a window
+          --autopilot          with --headless: drive the level with the autopilot and print the result
+                               as one JSON line (needs --level and --car)
           --check-content [DIR]
                                check the content files (the game's own, or those in DIR), report every fault
           --help               show this text
@@ -33,6 +35,7 @@ sealed record CommandLine
     public string? DataDir { get; init; }
     public string? Scene { get; init; }
     public bool Headless { get; init; }
+    public bool Autopilot { get; init; }
     public int? Frames { get; init; }
     public bool Help { get; init; }
     public int Width { get; init; } = DefaultWidth;
@@ -61,6 +64,7 @@ sealed record CommandLine
                 "--data-dir" => options with { DataDir = Value(args, ref i) },
                 "--scene" => options with { Scene = Value(args, ref i) },
                 "--headless" => options with { Headless = true },
+                "--autopilot" => options with { Autopilot = true },
                 "--frames" => options with { Frames = Count(arg, Value(args, ref i)) },
                 "--level" => options with { Level = Number(arg, Value(args, ref i), 1, 30) },
                 "--car" => options with { Car = Number(arg, Value(args, ref i), 0, 5) },
@@ -80,6 +84,10 @@ sealed record CommandLine
         if (options.Headless && (options.Screenshot is not null || options.Bench))
         {
             throw new FormatException($"{(options.Bench ? "--bench" : "--screenshot")} needs a window; leave out --headless");
+        }
+        if (options.Autopilot && (!options.Headless || options.Level is null || options.Car is null))
+        {
+            throw new FormatException("--autopilot runs with --headless, --level and --car");
         }
         return options;
     }

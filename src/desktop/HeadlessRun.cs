@@ -12,6 +12,10 @@ static class HeadlessRun
     {
         using var host = new HeadlessHost(GameSetup.Install, store, log, dataPath) { FailOnScriptFault = false };
         GameSetup.Apply(host.Engine, options);
+        if (options.Autopilot)
+        {
+            return AutopilotCommand.Run(host, options, Console.Out);
+        }
         var scene = options.Scene ?? GhostDriveGame.FirstScene;
         if (!host.Engine.Scenes.IsRegistered(scene))
         {

@@ -1,0 +1,84 @@
+using GhostDrive.Platform;
+using GhostDrive.Progress;
+using GhostDrive.Scenes;
+
+namespace GhostDrive.Level.Autopilot;
+
+/// <summary>What a level played by the autopilot came to.</summary>
+public sealed record AutopilotResult(
+    int level,
+    int car,
+    bool finished,
+    bool failed,
+    int stars,
+    float timeLeft,
+    int timePickups,
+    int coins,
+    int score,
+    int payout,
+    int earningAfter,
+    double simulatedSeconds);
+
+/// <summary>
+/// Plays one level with the autopilot at the wheel, through the running level's own scene, manager and car,
+/// on a headless host's clock.
+/// </summary>
+public static class AutopilotRun
+{
+    /// <summary>How long past the level's time the run may go on before it counts as not finished.</summary>
+    const float OverTime = 30f;
+
+    /// <summary>How long after the finish the result panel may take to open and book the payout.</summary>
+    const double ResultWait = 8;
+
+    public static AutopilotResult Play(HeadlessHost host, int level, int car)
+    {
+        var earningBefore = host.Do(() =>
+        {
+            Prefs.SetInt(Keys.Level, level);
+            Prefs.SetInt(Keys.Vehicle, car);
+            return Prefs.GetInt(Keys.Earning);
+        });
+        host.Load(SceneNames.GamePlay);
+        var startedAt = host.Engine.Time.timeAsDouble;
+        var (manager, driver) = host.Do(() =>
+        {
+            var live = GameManager.instance ?? throw new InvalidOperationException("the running level has no level manager");
+            var vehicle = live.ActiveVehicle ?? throw new InvalidOperationException($"level {level} has no car");
+            return (live, vehicle.AddComponent<Autopilot>());
+        });
+        var limit = manager.CurrentLevel.LevelTime + OverTime;
+        host.RunUntil(() => Finished(manager, driver) || driver.enteredFailure, limit);
+        var finished = Finished(manager, driver);
+        var timeLeft = manager.mytime;
+        var simulated = host.Engine.Time.timeAsDouble - startedAt;
+        if (finished || driver.enteredFailure)
+        {
+            host.RunUntil(() => Shown(manager.LevelComplete) || Shown(manager.LevelFailed), ResultWait);
+        }
+        return host.Do(() =>
+        {
+            var earningAfter = Prefs.GetInt(Keys.Earning);
+            return new AutopilotResult(
+                level,
+                car,
+                finished,
+                !finished && driver.enteredFailure,
+                finished ? Stars(timeLeft) : 0,
+                timeLeft,
+                driver.timePickups,
+                manager.CoinsCollected,
+                manager.Car?.Score ?? 0,
+                earningAfter - earningBefore,
+                earningAfter,
+                simulated);
+        });
+    }
+
+    /// <summary>The stars the time left at the finish is worth: three from 10 s left, two above 5 s, one below.</summary>
+    public static int Stars(float timeLeft) => timeLeft >= 10f ? 3 : timeLeft > 5f ? 2 : 1;
+
+    static bool Finished(GameManager manager, Autopilot driver) => driver.reachedFinish || manager.IsComplete;
+
+    static bool Shown(GameObject? panel) => panel is not null && panel.activeInHierarchy;
+}

@@ -1,0 +1,54 @@
+using System.Text.Json;
+using GhostDrive.Desktop;
+using GhostDrive.Level.Autopilot;
+
+namespace GhostDrive.Tests.Level.Autopilot;
+
+public class AutopilotCommandTests
+{
+    [Theory]
+    [InlineData("--autopilot --level 3 --car 1")]
+    [InlineData("--headless --autopilot --car 1")]
+    [InlineData("--headless --autopilot --level 3")]
+    public void The_autopilot_needs_the_headless_run_a_level_and_a_car(string args)
+    {
+        var fault = Assert.Throws<FormatException>(() => CommandLine.Parse(args.Split(' ')));
+        Assert.Equal("--autopilot runs with --headless, --level and --car", fault.Message);
+    }
+
+    [Fact]
+    public void The_result_is_one_json_line_with_every_figure_of_the_run()
+    {
+        var line = AutopilotCommand.Line(new AutopilotResult(7, 2, true, false, 2, 7.25f, 1, 14, 3, 594, 1594, 61.5), 0.4321);
+        Assert.DoesNotContain('\n', line);
+        using var json = JsonDocument.Parse(line);
+        var fields = json.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.ToString());
+        Assert.Equal(
+            new Dictionary<string, string>
+            {
+                ["level"] = "7",
+                ["car"] = "2",
+                ["finished"] = "True",
+                ["failed"] = "False",
+                ["stars"] = "2",
+                ["time_left"] = "7.25",
+                ["time_pickups"] = "1",
+                ["coins"] = "14",
+                ["score"] = "3",
+                ["payout"] = "594",
+                ["earning_after"] = "1594",
+                ["simulated_seconds"] = "61.5",
+                ["wall_seconds"] = "0.432",
+            },
+            fields);
+    }
+
+    [Theory]
+    [InlineData(12f, 3)]
+    [InlineData(10f, 3)]
+    [InlineData(7.5f, 2)]
+    [InlineData(5f, 1)]
+    [InlineData(3f, 1)]
+    [InlineData(-4f, 1)]
+    public void The_stars_follow_the_time_left(float timeLeft, int stars) => Assert.Equal(stars, AutopilotRun.Stars(timeLeft));
+}
