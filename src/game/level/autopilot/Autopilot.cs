@@ -25,8 +25,8 @@ public sealed class Autopilot : Behaviour
     /// <summary>Deceleration the driver plans with when it brakes for a curve ahead, in m/s².</summary>
     const float PlannedBraking = 7f;
 
-    /// <summary>How far ahead the driver reads the road for braking, in metres.</summary>
-    const float ReadAhead = 90f;
+    /// <summary>How far ahead the driver reads the road, in metres, beyond the distance it needs to brake from its speed.</summary>
+    const float ReadAhead = 60f;
 
     /// <summary>Distance to the steering point: a base plus the distance covered in this many seconds.</summary>
     const float LookAheadBase = 5f;
@@ -112,7 +112,7 @@ public sealed class Autopilot : Behaviour
         var speed = MathF.Max(forwardSpeed, 0f);
         var steer = SteerTo(road.At(progress + LookAheadBase + speed * LookAheadSeconds).position, speed);
         var grip = controller!.tuning.grip;
-        var target = SafeSpeed(road, progress, grip);
+        var target = SafeSpeed(road, progress, speed, grip);
         onStraight = target > controller.tuning.topSpeed / 3.6f;
         UpdateStuck(forwardSpeed);
         if (controller.groundedWheels == 0)
@@ -158,12 +158,13 @@ public sealed class Autopilot : Behaviour
     /// The fastest the car may go here and still slow down for every curve within reading distance. Before a gap
     /// it is the speed that jumps it with a little to spare: faster would fly past the landing into what follows.
     /// </summary>
-    internal static float SafeSpeed(TrackLine road, float from, float grip)
+    internal static float SafeSpeed(TrackLine road, float from, float speed, float grip)
     {
         var lateral = CornerAccelerationPerGrip * grip;
-        var gap = NextGap(road, from, ReadAhead);
+        var reading = ReadAhead + RunUp + speed * speed / (2f * PlannedBraking);
+        var gap = NextGap(road, from, reading);
         var safe = float.MaxValue;
-        for (var ahead = 0f; ahead <= ReadAhead; ahead += 3f)
+        for (var ahead = 0f; ahead <= reading; ahead += 3f)
         {
             var at = from + ahead;
             var curvature = Curvature(road, at);
