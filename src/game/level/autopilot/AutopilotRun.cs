@@ -1,3 +1,4 @@
+using GhostDrive.Level.Results;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
 using GhostDrive.Scenes;
@@ -28,11 +29,16 @@ public static class AutopilotRun
     /// <summary>How long past the level's time the run may go on before it counts as not finished.</summary>
     const float OverTime = 30f;
 
-    /// <summary>How long after the finish the result panel may take to open and book the payout.</summary>
-    const double ResultWait = 8;
+    /// <summary>How long after the finish the ending flight and the result panel may take to book the payout.</summary>
+    const double ResultWait = 15;
+
+    /// <summary>How long the level's opening may take to hand the controls over.</summary>
+    const double OpeningWait = 20;
 
     public static AutopilotResult Play(HeadlessHost host, int level, int car)
     {
+        // One physics step a frame: the car drives exactly as at any frame rate, with no frame spent on nothing.
+        host.FrameTime = host.Do(() => Time.fixedDeltaTime);
         var earningBefore = host.Do(() =>
         {
             Prefs.SetInt(Keys.Level, level);
@@ -47,15 +53,16 @@ public static class AutopilotRun
             var vehicle = live.ActiveVehicle ?? throw new InvalidOperationException($"level {level} has no car");
             return (live, vehicle.AddComponent<Autopilot>());
         });
+        HandOver(host, manager);
         var limit = manager.CurrentLevel.LevelTime + OverTime;
         host.RunUntil(() => Finished(manager, driver) || driver.enteredFailure, limit);
         var finished = Finished(manager, driver);
         var timeLeft = manager.mytime;
-        var simulated = host.Engine.Time.timeAsDouble - startedAt;
         if (finished || driver.enteredFailure)
         {
             host.RunUntil(() => Shown(manager.LevelComplete) || Shown(manager.LevelFailed), ResultWait);
         }
+        var simulated = host.Engine.Time.timeAsDouble - startedAt;
         return host.Do(() =>
         {
             var earningAfter = Prefs.GetInt(Keys.Earning);
@@ -64,7 +71,7 @@ public static class AutopilotRun
                 car,
                 finished,
                 !finished && driver.enteredFailure,
-                finished ? Stars(timeLeft) : 0,
+                finished ? TimeTiers.Of(timeLeft).Stars() : 0,
                 timeLeft,
                 driver.timePickups,
                 manager.CoinsCollected,
@@ -75,8 +82,18 @@ public static class AutopilotRun
         });
     }
 
-    /// <summary>The stars the time left at the finish is worth: three from 10 s left, two above 5 s, one below.</summary>
-    public static int Stars(float timeLeft) => timeLeft >= 10f ? 3 : timeLeft > 5f ? 2 : 1;
+    /// <summary>
+    /// Waits for the level's opening to give the player the controls. A level without an opening sequence never
+    /// does: there the driver takes them at once, as the ghost tests' player does.
+    /// </summary>
+    static void HandOver(HeadlessHost host, GameManager manager)
+    {
+        if (manager.AllControls is not { } controls || host.RunUntil(() => controls.activeInHierarchy, OpeningWait))
+        {
+            return;
+        }
+        host.Do(() => controls.SetActive(true));
+    }
 
     static bool Finished(GameManager manager, Autopilot driver) => driver.reachedFinish || manager.IsComplete;
 

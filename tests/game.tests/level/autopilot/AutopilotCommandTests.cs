@@ -42,13 +42,4 @@ public class AutopilotCommandTests
             },
             fields);
     }
-
-    [Theory]
-    [InlineData(12f, 3)]
-    [InlineData(10f, 3)]
-    [InlineData(7.5f, 2)]
-    [InlineData(5f, 1)]
-    [InlineData(3f, 1)]
-    [InlineData(-4f, 1)]
-    public void The_stars_follow_the_time_left(float timeLeft, int stars) => Assert.Equal(stars, AutopilotRun.Stars(timeLeft));
 }
