@@ -37,7 +37,7 @@ public sealed class ContentLinterTests : IDisposable
     [Fact]
     public void Every_unknown_missing_or_mistyped_field_is_reported_not_only_the_first()
     {
-        var unknown = Plant(Levels, "\"Level 1\"", "\"LevelTime\": 55,", "\"LevelTime\": 55, \"levelTime\": 3,");
+        var unknown = Plant(Levels, "\"Level 1\"", "\"LevelTime\": 33,", "\"LevelTime\": 33, \"levelTime\": 3,");
         var levelTwo = Plant(Levels, "// Level 2:", "{", "{");
         Plant(Levels, "\"Level 2\"", "      \"LevelBasicEarning\": 120,\n", "");
         var mistyped = Plant(Levels, "\"Level 3\"", "\"NoOfCoins\": 26", "\"NoOfCoins\": \"26\"");
@@ -82,7 +82,7 @@ public sealed class ContentLinterTests : IDisposable
     [Fact]
     public void Broken_json_is_reported_at_its_line_and_the_run_fails()
     {
-        var broken = Plant(Levels, "\"Level 2\"", "\"LevelTime\": 65,", "\"LevelTime\": 65,,");
+        var broken = Plant(Levels, "\"Level 2\"", "\"LevelTime\": 41,", "\"LevelTime\": 41,,");
         var output = new StringWriter();
         Assert.Equal(1, ContentLinter.Run(directory, output));
         Assert.StartsWith($"{Levels}({broken}): error: not well-formed JSON", output.ToString(), StringComparison.Ordinal);

@@ -76,7 +76,9 @@ public class ShippedLevelsTests
         var entry = Content.levels[level - 1];
         var layout = Content.Layout(level - 1);
         LayoutAssert.WellFormed(layout, entry.NoOfCoins);
-        var timeLeft = entry.LevelTime - layout.finishDistance / 25f;
-        Assert.True(timeLeft > 0, $"level {level} cannot be finished in time even at 25 m/s");
+        // The autopilot's run is the real measure; this only catches a time no car could make flat out.
+        var topSpeed = GhostDrive.Garage.CarCatalog.LoadShipped().At(0).tuning.topSpeed / 3.6f;
+        var timeLeft = entry.LevelTime - layout.finishDistance / topSpeed;
+        Assert.True(timeLeft > 0, $"level {level} cannot be finished in time even at the first car's top speed");
     }
 }
