@@ -58,9 +58,14 @@ public static class AutopilotRun
         host.RunUntil(() => Finished(manager, driver) || driver.enteredFailure, limit);
         var finished = Finished(manager, driver);
         var timeLeft = manager.mytime;
-        if (finished || driver.enteredFailure)
+        if (finished)
         {
-            host.RunUntil(() => Shown(manager.LevelComplete) || Shown(manager.LevelFailed), ResultWait);
+            // The payout is booked once the star display has shown its stars.
+            host.RunUntil(() => starFxController.myStarFxController is { isEnd: true }, ResultWait);
+        }
+        else if (driver.enteredFailure)
+        {
+            host.RunUntil(() => Shown(manager.LevelFailed), ResultWait);
         }
         var simulated = host.Engine.Time.timeAsDouble - startedAt;
         return host.Do(() =>
@@ -71,7 +76,7 @@ public static class AutopilotRun
                 car,
                 finished,
                 !finished && driver.enteredFailure,
-                finished ? TimeTiers.Of(timeLeft).Stars() : 0,
+                finished ? Stars(timeLeft) : 0,
                 timeLeft,
                 driver.timePickups,
                 manager.CoinsCollected,
@@ -81,6 +86,11 @@ public static class AutopilotRun
                 simulated);
         });
     }
+
+    /// <summary>The stars the result panel gave, or, where no panel came, those the time left is worth.</summary>
+    static int Stars(float timeLeft) => starFxController.myStarFxController is { isEnd: true } display
+        ? display.ea
+        : TimeTiers.Of(timeLeft).Stars();
 
     /// <summary>
     /// Waits for the level's opening to give the player the controls. A level without an opening sequence never
