@@ -17,6 +17,9 @@ public sealed class Autopilot : Behaviour
     const float LookAheadBase = 5f;
     const float LookAheadSeconds = 0.45f;
 
+    /// <summary>How far (m/s) over its target speed the driver lets the car run before it brakes.</summary>
+    const float SpeedSlack = 1.5f;
+
     /// <summary>Slower than this (m/s) for this long with the gas down means stuck: back off for the reverse time.</summary>
     const float StuckSpeed = 1f;
     const float StuckSeconds = 1.5f;
@@ -100,8 +103,9 @@ public sealed class Autopilot : Behaviour
             // In the air only the landing matters: wheels straight, no pedals.
             return (0f, 0f, 0f);
         }
+        // Gas and brake grow with the gap to the target speed; close to it a touch of gas holds the speed.
         return speed < target ? (Math.Clamp((target - speed) * 0.5f + 0.3f, 0f, 1f), 0f, steer)
-            : speed > target + 1.5f ? (0f, Math.Clamp((speed - target) * 0.25f, 0.2f, 1f), steer)
+            : speed > target + SpeedSlack ? (0f, Math.Clamp((speed - target) * 0.25f, 0.2f, 1f), steer)
             : (0.2f, 0f, steer);
     }
 
