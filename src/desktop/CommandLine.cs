@@ -22,7 +22,8 @@ sealed record CommandLine
           --car C              drive car C (0 to 5, the garage's order)
           --bench              measure frame times of a 1,000-box scene with a full UI
           --headless           run without a window
-          --autopilot          with --headless: drive the level with the autopilot and print the result
+          --autopilot          the autopilot drives the running level; with --headless (and --level, --car) the
+                               level is played without a window and its result printed as one JSON line
                                as one JSON line (needs --level and --car)
           --check-content [DIR]
                                check the content files (the game's own, or those in DIR), report every fault
@@ -85,9 +86,9 @@ sealed record CommandLine
         {
             throw new FormatException($"{(options.Bench ? "--bench" : "--screenshot")} needs a window; leave out --headless");
         }
-        if (options.Autopilot && (!options.Headless || options.Level is null || options.Car is null))
+        if (options.Autopilot && options.Headless && (options.Level is null || options.Car is null))
         {
-            throw new FormatException("--autopilot runs with --headless, --level and --car");
+            throw new FormatException("--autopilot without a window needs --level and --car");
         }
         return options;
     }

@@ -1,3 +1,4 @@
+using GhostDrive.Level.Autopilot;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
 
@@ -25,6 +26,11 @@ static class GameSetup
         if (options.Level is { } level)
         {
             engine.Store.SetInt(Keys.Level, level);
+            // A fresh store gets the first level unlocked, as the level screen gives it on its first opening.
+            if (engine.Store.GetInt(Keys.UnlockedLevel) == 0)
+            {
+                engine.Store.SetInt(Keys.UnlockedLevel, 1);
+            }
         }
         if (options.Car is { } car)
         {
@@ -33,6 +39,13 @@ static class GameSetup
         if (options.Quality is { } quality)
         {
             Display.Of(engine).QualityLevel = quality;
+        }
+        if (options.Autopilot && !options.Headless)
+        {
+            using (engine.Enter())
+            {
+                AutopilotSeat.Install();
+            }
         }
     }
 

@@ -5,8 +5,9 @@ using GhostDrive.Platform;
 namespace GhostDrive.Level;
 
 /// <summary>
-/// The level's intro: once the opening camera sweep has settled behind the car, a 3-2-1 count and "GO!", then the
-/// run is handed to the player. The intro never waits on the sweep for long, so every level reaches the player.
+/// The level's intro: a 3-2-1 count while the opening camera sweep settles behind the car, then "GO!" and the
+/// run is handed to the player as the sweep ends, the moment the ghost of the best run sets off too. The intro
+/// never waits on the sweep for long, so every level reaches the player.
 /// </summary>
 public sealed class LevelIntro : Behaviour
 {
@@ -21,16 +22,16 @@ public sealed class LevelIntro : Behaviour
 
     IEnumerator Play()
     {
-        var waited = 0f;
-        while (GameManager.instance?.Car?.IsStartMoveCam == true && waited < longestOpening)
-        {
-            waited += Time.unscaledDeltaTime;
-            yield return null;
-        }
         foreach (var text in new[] { "3", "2", "1" })
         {
             Show(text);
             yield return Wait.Realtime(beat);
+        }
+        var waited = beat * 3;
+        while (GameManager.instance?.Car?.IsStartMoveCam == true && waited < longestOpening)
+        {
+            waited += Time.unscaledDeltaTime;
+            yield return null;
         }
         Show("GO!");
         GetComponent<StartAnimation>()?.StartGame();

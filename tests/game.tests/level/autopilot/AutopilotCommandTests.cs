@@ -7,14 +7,17 @@ namespace GhostDrive.Tests.Level.Autopilot;
 public class AutopilotCommandTests
 {
     [Theory]
-    [InlineData("--autopilot --level 3 --car 1")]
     [InlineData("--headless --autopilot --car 1")]
     [InlineData("--headless --autopilot --level 3")]
-    public void The_autopilot_needs_the_headless_run_a_level_and_a_car(string args)
+    public void The_autopilot_without_a_window_needs_a_level_and_a_car(string args)
     {
         var fault = Assert.Throws<FormatException>(() => CommandLine.Parse(args.Split(' ')));
-        Assert.Equal("--autopilot runs with --headless, --level and --car", fault.Message);
+        Assert.Equal("--autopilot without a window needs --level and --car", fault.Message);
     }
+
+    [Fact]
+    public void In_the_window_the_autopilot_drives_whatever_level_is_played()
+        => Assert.True(CommandLine.Parse(["--autopilot", "--scene", "GamePlay"]).Autopilot);
 
     [Fact]
     public void The_result_is_one_json_line_with_every_figure_of_the_run()
