@@ -5,7 +5,8 @@ namespace GhostDrive.Platform;
 /// <summary>Puts a drivable car together: body, box collider, four wheel objects and the controller.</summary>
 public static class VehicleBuilder
 {
-    public static readonly string[] WheelNames = ["Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR"];
+    // No spaces: the names become part of the ghost file names of each wheel.
+    public static readonly string[] WheelNames = ["WheelFL", "WheelFR", "WheelRL", "WheelRR"];
 
     /// <summary>
     /// A car at a pose. The body's origin is its centre of mass, low in the body box, which keeps it on its wheels;
