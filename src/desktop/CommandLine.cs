@@ -20,7 +20,7 @@ sealed record CommandLine
           --frames N           run N frames, then quit
           --level L            play level L (1 to 30) when the running level opens
           --car C              drive car C (0 to 5, the garage's order)
-          --bench              measure frame times of a 1,000-box scene with a full UI
+          --bench              measure frame times of a 1,000-box scene with a full UI, or of --scene NAME
           --headless           run without a window
           --autopilot          the autopilot drives the running level; with --headless (and --level, --car) the
                                level is played without a window and its result printed as one JSON line

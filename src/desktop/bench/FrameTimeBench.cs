@@ -5,8 +5,8 @@ using GhostDrive.Platform;
 namespace GhostDrive.Desktop;
 
 /// <summary>
-/// Measures whole frames (game frame, 3D view, UI, buffer swap) of the benchmark scene with vsync and the frame
-/// cap off, after a warm-up, and prints the median and 99th-percentile frame times.
+/// Measures whole frames (game frame, 3D view, UI, buffer swap) of the benchmark scene, or of the scene the command
+/// line names, with vsync and the frame cap off, after a warm-up, and prints the median and 99th-percentile frame times.
 /// </summary>
 static class FrameTimeBench
 {
@@ -27,7 +27,11 @@ static class FrameTimeBench
             GameSetup.Install(engine);
         }
         Display.Of(engine).TargetFrameRate = 0;
-        GameSetup.Load(engine, BenchScene.Name, log);
+        var scene = options.Scene ?? BenchScene.Name;
+        if (!GameSetup.Load(engine, scene, log))
+        {
+            return 2;
+        }
         var frames = options.Frames ?? DefaultFrames;
         var times = new List<double>(frames);
         var watch = new Stopwatch();
@@ -53,9 +57,11 @@ static class FrameTimeBench
         var p99 = Percentile(times, 0.99);
         var display = Display.Of(engine);
         log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"bench: {BenchScene.Boxes} lit boxes + full UI at {display.Width}x{display.Height}, quality {display.QualityLevel}, {drawCalls} scene draw calls, {times.Count} frames: median {median:0.00} ms ({1000 / median:0} fps), 95th percentile {p95:0.00} ms, 99th percentile {p99:0.00} ms, slowest {times[^1]:0.00} ms"));
+            $"bench: {Subject(scene)} at {display.Width}x{display.Height}, quality {display.QualityLevel}, {drawCalls} scene draw calls, {times.Count} frames: median {median:0.00} ms ({1000 / median:0} fps), 95th percentile {p95:0.00} ms, 99th percentile {p99:0.00} ms, slowest {times[^1]:0.00} ms"));
         return 0;
     }
+
+    static string Subject(string scene) => scene == BenchScene.Name ? $"{BenchScene.Boxes} lit boxes + full UI" : $"scene \"{scene}\"";
 
     /// <summary>The nearest-rank percentile of sorted times.</summary>
     static double Percentile(List<double> sorted, double fraction)

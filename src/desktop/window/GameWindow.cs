@@ -50,7 +50,7 @@ sealed class GameWindow : IDisposable
             return null;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
         if (vsync)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -183,8 +183,7 @@ sealed class GameWindow : IDisposable
         var profile = QualityProfile.For(display.QualityLevel);
         using (engine.Enter())
         {
-            // The window's buffer is multisampled; a smaller picture for the 3D view is not.
-            if (profile.SmoothEdges)
+            if (profile.FullResolution)
             {
                 scene.Draw(world, display, width, height);
             }
