@@ -36,8 +36,13 @@ static class FrameTimeBench
         var times = new List<double>(frames);
         var watch = new Stopwatch();
         var drawCalls = 0;
+        var allocatedAtStart = 0L;
         window.Run(WarmUpFrames + frames, frame =>
         {
+            if (frame == WarmUpFrames)
+            {
+                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            }
             if (frame > WarmUpFrames)
             {
                 times.Add(watch.Elapsed.TotalMilliseconds);
@@ -51,13 +56,14 @@ static class FrameTimeBench
             log.Error("the benchmark window closed before any frame was measured");
             return 1;
         }
+        var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (double)times.Count;
         times.Sort();
         var median = Percentile(times, 0.5);
         var p95 = Percentile(times, 0.95);
         var p99 = Percentile(times, 0.99);
         var display = Display.Of(engine);
         log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"bench: {Subject(scene)} at {display.Width}x{display.Height}, quality {display.QualityLevel}, {drawCalls} scene draw calls, {times.Count} frames: median {median:0.00} ms ({1000 / median:0} fps), 95th percentile {p95:0.00} ms, 99th percentile {p99:0.00} ms, slowest {times[^1]:0.00} ms"));
+            $"bench: {Subject(scene)} at {display.Width}x{display.Height}, quality {display.QualityLevel}, {drawCalls} scene draw calls, {times.Count} frames: median {median:0.00} ms ({1000 / median:0} fps), 95th percentile {p95:0.00} ms, 99th percentile {p99:0.00} ms, slowest {times[^1]:0.00} ms, {allocatedPerFrame:0} bytes allocated a frame"));
         return 0;
     }
 

@@ -27,6 +27,7 @@ sealed class SceneRenderer : IDisposable
     readonly Dictionary<(Platform.Mesh, Material), List<Matrix4x4>> batches = new();
     readonly List<(MeshRenderer Renderer, float Distance)> translucent = new();
     readonly Stack<List<Matrix4x4>> spareLists = new();
+    readonly List<Matrix4x4> singlePose = new(1);
 
     public SceneRenderer(GpuCache cache)
     {
@@ -106,8 +107,10 @@ sealed class SceneRenderer : IDisposable
     void DrawOpaque(RenderWorld world, Vector3 eye, float far)
     {
         translucent.Clear();
-        foreach (var renderer in world.Renderers)
+        var renderers = world.Renderers;
+        for (var r = 0; r < renderers.Count; r++)
         {
+            var renderer = renderers[r];
             if (renderer.mesh is null || renderer.material is null || !InReach(renderer, eye, far, out var distance))
             {
                 continue;
@@ -143,12 +146,11 @@ sealed class SceneRenderer : IDisposable
         translucent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        var one = new List<Matrix4x4>(1);
         foreach (var (renderer, _) in translucent)
         {
-            one.Clear();
-            one.Add(Matrix4x4.Transpose(renderer.transform.localToWorldMatrix));
-            Submit(renderer.mesh!, renderer.material!, one);
+            singlePose.Clear();
+            singlePose.Add(Matrix4x4.Transpose(renderer.transform.localToWorldMatrix));
+            Submit(renderer.mesh!, renderer.material!, singlePose);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -186,8 +188,10 @@ sealed class SceneRenderer : IDisposable
     void DrawShadowBlobs(RenderWorld world, Vector3 eye, float far)
     {
         var any = false;
-        foreach (var renderer in world.Renderers)
+        var renderers = world.Renderers;
+        for (var r = 0; r < renderers.Count; r++)
         {
+            var renderer = renderers[r];
             if (!renderer.shadowBlob || renderer.mesh is null || !InReach(renderer, eye, far, out _))
             {
                 continue;
@@ -221,10 +225,14 @@ sealed class SceneRenderer : IDisposable
         var right = eye.right;
         var up = eye.up;
         var any = false;
-        foreach (var effect in world.Particles)
+        var effects = world.Particles;
+        for (var e = 0; e < effects.Count; e++)
         {
-            foreach (var particle in effect.particles)
+            var effect = effects[e];
+            var particles = effect.particles;
+            for (var i = 0; i < particles.Count; i++)
             {
+                var particle = particles[i];
                 if (!any)
                 {
                     BeginFlatBatch();

@@ -226,6 +226,12 @@ sealed class UiRenderer
     void BreakLines(string text, float maxWidth, float size, float spacing)
     {
         lines.Clear();
+        // Most labels are one short line: they go through without splitting, so drawing them allocates nothing.
+        if (maxWidth == float.MaxValue && !text.Contains('\n'))
+        {
+            lines.Add(text);
+            return;
+        }
         foreach (var paragraph in text.Split('\n'))
         {
             if (maxWidth == float.MaxValue || Raylib.MeasureTextEx(fonts.Font, paragraph, size, spacing).X <= maxWidth)

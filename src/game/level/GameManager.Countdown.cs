@@ -8,6 +8,9 @@ public sealed partial class GameManager
     const float ClockHiddenSeconds = 1f;
     const float WarningClearedAbove = 11f;
 
+    /// <summary>What the time label shows now, as <see cref="CountdownText.ShownAs"/> gives it.</summary>
+    long shownTime = long.MinValue;
+
     /// <summary>One countdown tick: lowers the remaining time by the frame and shows it, with the low-time warning.</summary>
     public void gameCalculation()
     {
@@ -19,7 +22,13 @@ public sealed partial class GameManager
         remainTime = CountdownText.Remaining(mytime);
         if (mytime > 0f && timeText is not null)
         {
-            timeText.text = CountdownText.Format(remainTime);
+            // The text changes once a second: formatting it only then keeps the frame free of new strings.
+            var shown = CountdownText.ShownAs(remainTime);
+            if (shown != shownTime)
+            {
+                shownTime = shown;
+                timeText.text = CountdownText.Format(remainTime);
+            }
         }
         if (mytime <= WarningSeconds)
         {
