@@ -145,6 +145,16 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_C_key_switches_the_camera_view_like_its_button()
+    {
+        var manager = Open(1);
+        host.Step();
+        var follow = manager.MainCam!.GetComponent<FollowCamera>()!;
+        host.Press(Key.C);
+        Assert.Same(manager.Car!.TargetFront, follow.target);
+    }
+
+    [Fact]
     public void The_elapsed_time_counts_from_the_scene_start_and_stops_at_the_finish()
     {
         var manager = Open(1);

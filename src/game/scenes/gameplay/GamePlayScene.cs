@@ -30,7 +30,9 @@ public static class GamePlayScene
         var index = PlayableLevel(table.Length, vehicleTemplates.Length) - 1;
         LevelBuilder.CreateObjects(content.Layout(index), table[index]);
         // Every reference of the manager is set by the later steps; it wakes when the finished scene activates.
-        var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        var holder = new GameObject("GameManager");
+        holder.AddComponent<LevelKeys>();
+        var manager = holder.AddComponent<GameManager>();
         manager.Levels = table;
         manager.VehicleTemplates = vehicleTemplates;
         manager.SpawnPos = new GameObject("SpawnPos").transform;

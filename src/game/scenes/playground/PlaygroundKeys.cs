@@ -5,6 +5,8 @@ namespace GhostDrive.Scenes.Playground;
 /// <summary>The playground's own keys: R resets the car, 1 to 4 pick the input mode, H swaps hands.</summary>
 public sealed class PlaygroundKeys : Behaviour
 {
+    static readonly Key[] ModeKeys = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4];
+
     bool rightHanded;
 
     public VehicleControlSet? controls { get; set; }
@@ -24,10 +26,9 @@ public sealed class PlaygroundKeys : Behaviour
         {
             return;
         }
-        var modes = new[] { Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4 };
-        for (var i = 0; i < modes.Length; i++)
+        for (var i = 0; i < ModeKeys.Length; i++)
         {
-            if (Input.GetKeyDown(modes[i]))
+            if (Input.GetKeyDown(ModeKeys[i]))
             {
                 controls.inputMode = (VehicleInputMode)i;
                 OnScreenControls.ShowFor(controls);
