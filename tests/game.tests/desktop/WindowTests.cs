@@ -2,6 +2,12 @@ using GhostDrive.Platform;
 
 namespace GhostDrive.Tests;
 
+/// <summary>
+/// Real windows on the virtual display. They run alone, after the other tests: under the full load of the parallel
+/// headless suites the software renderer's window process has been seen to crash (exit 139), which is under
+/// investigation; a test must not fail for the machine's load.
+/// </summary>
+[Collection(nameof(WindowCollection))]
 public sealed class WindowTests : IDisposable
 {
     readonly string dataDir = Directory.CreateTempSubdirectory("ghostdrive-window-").FullName;
@@ -35,7 +41,7 @@ public sealed class WindowTests : IDisposable
     {
         var shot = Path.Combine(dataDir, "demo.png");
         var result = GameProcess.Run(["--data-dir", dataDir, "--scene", "Demo", "--quality", quality.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--frames", "20"]);
-        Assert.True(result.ExitCode == 0, string.Join('\n', result.ErrorLines));
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: " + string.Join('\n', result.ErrorLines));
         var picture = ImageFile.TryDecode("demo", File.ReadAllBytes(shot), out var reason);
         Assert.True(picture is not null, reason);
         Assert.Equal((1280, 720), (picture.width, picture.height));
@@ -83,3 +89,6 @@ public sealed class WindowTests : IDisposable
         return count;
     }
 }
+
+[CollectionDefinition(nameof(WindowCollection), DisableParallelization = true)]
+public sealed class WindowCollection;
