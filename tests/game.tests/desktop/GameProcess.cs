@@ -25,6 +25,12 @@ static class GameProcess
         {
             start.Environment[name] = value;
         }
+        // A native crash leaves a report with its stack, so a failing test can say where the program died.
+        var dump = Path.Combine(Path.GetTempPath(), $"ghostdrive-crash-{Guid.NewGuid():N}.dmp");
+        start.Environment["DOTNET_DbgEnableMiniDump"] = "1";
+        start.Environment["DOTNET_DbgMiniDumpType"] = "1";
+        start.Environment["DOTNET_EnableCrashReport"] = "1";
+        start.Environment["DOTNET_DbgMiniDumpName"] = dump;
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEndAsync();
@@ -34,7 +40,23 @@ static class GameProcess
             throw new TimeoutException("ghostdrive did not finish within two minutes");
         }
         _ = output.Result;
-        return new Result(process.ExitCode, errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var lines = errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return new Result(process.ExitCode, [.. lines, .. CrashReport(dump)]);
+    }
+
+    /// <summary>The crash report's text when the program died natively; the dump itself is removed.</summary>
+    static IEnumerable<string> CrashReport(string dump)
+    {
+        var report = dump + ".crashreport.json";
+        var text = File.Exists(report) ? File.ReadAllText(report) : null;
+        foreach (var file in new[] { dump, report })
+        {
+            if (File.Exists(file))
+            {
+                File.Delete(file);
+            }
+        }
+        return text is null ? [] : ["crash report: " + text[..Math.Min(text.Length, 6000)]];
     }
 }
 
