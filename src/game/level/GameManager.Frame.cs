@@ -90,8 +90,22 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>The image whose fill is the nitro meter.</summary>
-    public Image? NitroMeter => NosBtn is { } button && button.transform.childCount > 0
-        ? button.transform.GetChild(0).gameObject.GetComponent<Image>()
-        : null;
+    /// <summary>The image whose fill is the nitro meter: the first child's image of the nitro button.</summary>
+    public Image? NitroMeter
+    {
+        get
+        {
+            if (!ReferenceEquals(lookedUpNitroButton, NosBtn))
+            {
+                lookedUpNitroButton = NosBtn;
+                nitroMeter = NosBtn is { } button && button.transform.childCount > 0
+                    ? button.transform.GetChild(0).gameObject.GetComponent<Image>()
+                    : null;
+            }
+            return nitroMeter;
+        }
+    }
+
+    GameObject? lookedUpNitroButton;
+    Image? nitroMeter;
 }

@@ -79,9 +79,39 @@ public sealed partial class GameManager : Behaviour
     public LevelsInfo CurrentLevel => Levels[LevelNo];
 
     /// <summary>The run logic of the car of this run.</summary>
-    public CarPhysics? Car => ActiveVehicle?.GetComponent<CarPhysics>();
+    public CarPhysics? Car
+    {
+        get
+        {
+            LookUpVehicle();
+            return vehicleRunLogic;
+        }
+    }
 
-    public VehicleController? Controller => ActiveVehicle?.GetComponent<VehicleController>();
+    public VehicleController? Controller
+    {
+        get
+        {
+            LookUpVehicle();
+            return vehicleController;
+        }
+    }
+
+    // The car's components are read every frame: looked up once for each car, not searched each time.
+    GameObject? lookedUpVehicle;
+    CarPhysics? vehicleRunLogic;
+    VehicleController? vehicleController;
+
+    void LookUpVehicle()
+    {
+        if (ReferenceEquals(lookedUpVehicle, ActiveVehicle))
+        {
+            return;
+        }
+        lookedUpVehicle = ActiveVehicle;
+        vehicleRunLogic = ActiveVehicle?.GetComponent<CarPhysics>();
+        vehicleController = ActiveVehicle?.GetComponent<VehicleController>();
+    }
 
     protected override void Awake()
     {
