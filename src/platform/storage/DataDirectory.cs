@@ -52,5 +52,5 @@ public sealed class DataDirectory
     }
 
     /// <summary>The store of this directory: the SQLite file, or a memory store when the directory is unusable.</summary>
-    public KeyValueStore OpenStore(EngineLog log) => Usable ? KeyValueStore.Open(StorePath, log) : KeyValueStore.InMemory();
+    public KeyValueStore OpenStore(EngineLog log) => Usable ? KeyValueStore.Open(StorePath, log) : KeyValueStore.InMemory(log);
 }
