@@ -237,6 +237,18 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_data_directory_is_held_by_one_running_game_at_a_time()
+    {
+        Assert.True(InstanceLock.TryTake(dir, out var first));
+        Assert.NotNull(first);
+        Assert.False(InstanceLock.TryTake(dir, out var second));
+        Assert.Null(second);
+        first!.Dispose();
+        Assert.True(InstanceLock.TryTake(dir, out var again));
+        again!.Dispose();
+    }
+
+    [Fact]
     public void A_data_directory_that_cannot_be_created_runs_the_game_in_memory()
     {
         var blocker = Path.Combine(dir, "file");
