@@ -1,4 +1,5 @@
 using GhostDrive.Building;
+using GhostDrive.Ghost;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
 using GhostDrive.Scenes;
@@ -15,6 +16,10 @@ public static class GhostDriveGame
     public static void Install(Engine engine)
     {
         FirstRunSettings.Apply(engine.Store);
+        using (engine.Enter())
+        {
+            GhostSave.Recover(engine.DataPath);
+        }
         LevelContent.Install(engine);
         GameScenes.Register(engine);
     }

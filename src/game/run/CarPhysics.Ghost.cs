@@ -1,3 +1,4 @@
+using GhostDrive.Ghost;
 using GhostDrive.Garage;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
@@ -60,7 +61,8 @@ public sealed partial class CarPhysics
 
     /// <summary>
     /// Keeps this run as the level's ghost when it scored at least as well as the stored best: a tie keeps the newer
-    /// run. A weaker run goes on recording and nothing is saved.
+    /// run. A weaker run goes on recording and nothing is saved. The body and the wheels are saved as one run, and
+    /// the best score is raised only once that run is saved, so the stored score always belongs to the stored ghost.
     /// </summary>
     public void StopRecording()
     {
@@ -72,11 +74,15 @@ public sealed partial class CarPhysics
         {
             return;
         }
-        Prefs.SetInt(Keys.Highscore(level), reached);
-        Recorder?.StopRecordingGhost();
+        var save = new GhostSave(Application.persistentDataPath);
+        Recorder?.StopRecordingGhost(save);
         foreach (var recorder in WheelRecorders)
         {
-            recorder.StopRecordingGhost();
+            recorder.StopRecordingGhost(save);
+        }
+        if (save.Commit())
+        {
+            Prefs.SetInt(Keys.Highscore(level), reached);
         }
     }
 }

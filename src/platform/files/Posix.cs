@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace GhostDrive.Platform;
 
-/// <summary>The few C library calls the runtime does not offer: an open that never waits, a file's type, an advisory lock.</summary>
+/// <summary>The few C library calls the runtime does not offer: an open that never waits, a file's type, a directory flush, an advisory lock.</summary>
 static partial class Posix
 {
     const string Library = "libc";
@@ -50,6 +50,21 @@ static partial class Posix
         return (BitConverter.ToUInt16(status, ModeOffset) & TypeMask) == RegularType;
     }
 
+    /// <summary>
+    /// Flushes a directory's entries to the disk, so that renames in it survive a power cut. Returns 0 on
+    /// success, else the error number.
+    /// </summary>
+    public static int FlushDirectory(string path)
+    {
+        var descriptor = Open(path, ReadOnly | CloseOnExec);
+        if (descriptor < 0)
+        {
+            return Marshal.GetLastPInvokeError();
+        }
+        using var handle = new Microsoft.Win32.SafeHandles.SafeFileHandle(descriptor, ownsHandle: true);
+        return Fsync(descriptor) == 0 ? 0 : Marshal.GetLastPInvokeError();
+    }
+
     /// <summary>Takes an exclusive advisory lock without waiting; 0 on success, else the error number.</summary>
     public static int TryLockExclusive(int descriptor) => Flock(descriptor, Exclusive | NoWait) == 0 ? 0 : Marshal.GetLastPInvokeError();
 
@@ -61,6 +76,9 @@ static partial class Posix
 
     [LibraryImport(Library, EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Statx(int directory, string path, int flags, uint mask, byte[] status);
+
+    [LibraryImport(Library, EntryPoint = "fsync", SetLastError = true)]
+    private static partial int Fsync(int descriptor);
 
     [LibraryImport(Library, EntryPoint = "flock", SetLastError = true)]
     private static partial int Flock(int descriptor, int operation);

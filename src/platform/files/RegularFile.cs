@@ -36,6 +36,23 @@ public static class RegularFile
         return new FileStream(handle, FileAccess.Read, bufferSize: 1);
     }
 
+    /// <summary>Whether a regular file is at the path, found without waiting on whatever else may be there.</summary>
+    public static bool Exists(string path)
+    {
+        try
+        {
+            using var file = OpenRead(path);
+            return file is not null;
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Makes the renames done in a directory durable; false when the directory cannot be flushed.</summary>
+    public static bool FlushDirectory(string directory) => Posix.FlushDirectory(directory) == 0;
+
     /// <summary>The whole file, when it is a regular file of at most <paramref name="maxBytes"/>; null otherwise.</summary>
     public static byte[]? ReadAll(string path, int maxBytes)
     {

@@ -87,7 +87,7 @@ public class GhostFilesTests
         var path = GhostFiles.PathOf("Rex8");
         GhostFiles.Save(path, Body(6));
         // The temporary file cannot be created: the write fails before the stored run is touched.
-        Directory.CreateDirectory(path + ".tmp");
+        Directory.CreateDirectory(path + GhostSave.TemporarySuffix);
         host.Engine.Log.ClearCaptured();
 
         Assert.False(GhostFiles.Save(path, Body(2)));
