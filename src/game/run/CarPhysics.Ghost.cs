@@ -9,6 +9,10 @@ public sealed partial class CarPhysics
 {
     public const string StopingLine = "Stoping";
 
+    // The stored best run sets off with this run's recording, so that a player who repeats it drives level with it.
+    bool replayAtHandOver;
+    bool handedOver;
+
     global::Ghost? Recorder => GetComponent<global::Ghost>();
 
     IEnumerable<TyreGhost> WheelRecorders => wheel.Select(w => w.GetComponent<TyreGhost>()).OfType<TyreGhost>();
@@ -39,6 +43,37 @@ public sealed partial class CarPhysics
         foreach (var recorder in WheelRecorders)
         {
             recorder.StartRecordingGhost();
+        }
+    }
+
+    /// <summary>
+    /// Starts the replay of the stored best run when this run's recording starts: at the hand-over to the player,
+    /// or at once when the player already has the car.
+    /// </summary>
+    public void PlayRecordingAtHandOver()
+    {
+        if (handedOver)
+        {
+            PlayRecordingStart();
+        }
+        else
+        {
+            replayAtHandOver = true;
+        }
+    }
+
+    /// <summary>At the hand-over: the replay that waited for it sets off in the frame the recording starts.</summary>
+    void StartRunAndReplay()
+    {
+        handedOver = true;
+        if (replayAtHandOver)
+        {
+            replayAtHandOver = false;
+            PlayRecordingStart();
+        }
+        if (!IsRecord)
+        {
+            StartRecording();
         }
     }
 
