@@ -62,6 +62,20 @@ static class StoreOpener
         return KeyValueStore.InMemory(values, log);
     }
 
+    /// <summary>A memory copy of a store in a directory already reported as not saved; only a file that cannot be read adds a line.</summary>
+    public static KeyValueStore QuietCopy(string path, EngineLog log)
+    {
+        try
+        {
+            return KeyValueStore.InMemory(SqliteStoreFile.ReadOnly(path, log), log);
+        }
+        catch (Exception fault) when (IsDamaged(fault) || IsUnwritable(fault))
+        {
+            log.Error($"store {path} cannot be read ({fault.Message}); the game starts with an empty store");
+            return KeyValueStore.InMemory(log);
+        }
+    }
+
     static KeyValueStore Recover(string path, EngineLog log, Exception fault)
     {
         string aside;

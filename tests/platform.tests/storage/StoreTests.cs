@@ -207,7 +207,7 @@ public sealed class StoreTests : IDisposable
         var before = File.ReadAllBytes(StorePath);
         using (ReadOnly.Make(wholeDirectory ? dir : StorePath))
         {
-            using var store = KeyValueStore.Open(StorePath, log);
+            using var store = DataDirectory.Prepare(dir, log).OpenStore(log);
             Assert.False(store.IsPersisted, what);
             Assert.Equal((9, 0.25f), (store.GetInt("UnlockedLevel"), store.GetFloat("MusicChange")));
             store.SetInt("UnlockedLevel", 10);
@@ -216,7 +216,7 @@ public sealed class StoreTests : IDisposable
         }
         var error = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Error, error.Level);
-        Assert.EndsWith("the game plays on a copy and progress will not be saved", error.Text);
+        Assert.EndsWith(wholeDirectory ? "the game runs without saving" : "the game plays on a copy and progress will not be saved", error.Text);
         Assert.Equal(before, File.ReadAllBytes(StorePath));
         Assert.Empty(Directory.GetFiles(dir, "*.damaged*"));
     }
