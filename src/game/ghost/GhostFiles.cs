@@ -37,6 +37,7 @@ public static class GhostFiles
         where T : class, IGhostFrame<T>
     {
         Log.Info(LoadingLine);
+        GhostSave.FinishInterrupted(Path.GetDirectoryName(path) ?? ".");
         if (!RegularFile.Exists(path))
         {
             Log.Info(NotFoundLine);

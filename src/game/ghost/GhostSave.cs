@@ -104,6 +104,10 @@ public sealed class GhostSave
     /// </summary>
     public static void Recover(string directory)
     {
+        if (!Directory.Exists(directory))
+        {
+            return;
+        }
         FinishInterrupted(directory);
         var removed = 0;
         try
@@ -124,8 +128,11 @@ public sealed class GhostSave
         }
     }
 
-    /// <summary>Completes the renames a journal names; a journal that is not whole was never put in place by the game and is ignored.</summary>
-    static void FinishInterrupted(string directory)
+    /// <summary>
+    /// Completes the renames a journal names, as a save whose renames were stopped left it; a journal that is not
+    /// whole was never put in place by the game and is ignored. Loads call it too, so none reads half a set.
+    /// </summary>
+    public static void FinishInterrupted(string directory)
     {
         var journal = Path.Combine(directory, JournalName);
         if (!File.Exists(journal))
