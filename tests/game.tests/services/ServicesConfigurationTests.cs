@@ -1,5 +1,5 @@
 using GhostDrive.Desktop;
-using GhostDrive.Level;
+using GhostDrive.Building;
 using GhostDrive.Services;
 
 namespace GhostDrive.Tests.Services;
@@ -49,7 +49,7 @@ public sealed class ServicesConfigurationTests : IDisposable
     {
         var (path, line) = Planted(find, replace);
 
-        var faults = new List<GhostDrive.Level.Content.ContentFault>();
+        var faults = new List<GhostDrive.ContentCheck.ContentFault>();
         ServicesConfiguration.Check(path, faults);
 
         Assert.Equal([$"{path}({line}): error: {message}"], faults.Select(f => f.ToString()));
@@ -72,11 +72,11 @@ public sealed class ServicesConfigurationTests : IDisposable
         {
             File.Copy(file, Path.Combine(directory, Path.GetFileName(file)));
         }
-        Assert.Empty(GhostDrive.Level.Content.ContentLinter.Check(directory));
+        Assert.Empty(GhostDrive.ContentCheck.ContentLinter.Check(directory));
 
         File.Delete(Path.Combine(directory, ServicesConfiguration.FileName));
 
-        var missing = Assert.Single(GhostDrive.Level.Content.ContentLinter.Check(directory));
+        var missing = Assert.Single(GhostDrive.ContentCheck.ContentLinter.Check(directory));
         Assert.Equal($"{Path.Combine(directory, ServicesConfiguration.FileName)}(1): error: the file is missing", missing.ToString());
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
-using GhostDrive.Level;
-using GhostDrive.Level.Content;
+using GhostDrive.Building;
+using GhostDrive.ContentCheck;
 using GhostDrive.Platform;
 
 namespace GhostDrive.Services;
