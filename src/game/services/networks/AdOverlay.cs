@@ -12,12 +12,13 @@ public sealed class AdOverlay : Behaviour
 {
     public const int SortingOrder = 900;
 
+    public Button CloseButton = null!;
+    public Button SkipButton = null!;
+
     Label network = null!;
     Label kind = null!;
     Label countdown = null!;
     Image bar = null!;
-    public Button CloseButton = null!;
-    public Button SkipButton = null!;
 
     bool rewarded;
     float length;
@@ -27,6 +28,9 @@ public sealed class AdOverlay : Behaviour
     Action? onClosed;
 
     public bool isShowing => gameObject.activeSelf;
+
+    /// <summary>What the overlay says: the network, the kind of ad and the countdown.</summary>
+    public string text => $"{network.text} | {kind.text} | {countdown.text}";
 
     /// <summary>The overlay of the services object whose root is given; made on first use.</summary>
     public static AdOverlay Of(Transform servicesRoot)
