@@ -37,8 +37,7 @@ public static class RemoteSettingsFetch
                 Take(settings, source.Address, request.text);
                 yield break;
             }
-            var worthRetrying = request.statusCode is 0 or >= 500;
-            if (!worthRetrying || attempt >= source.Attempts)
+            if (!request.mayRetry || attempt >= source.Attempts)
             {
                 var tries = attempt == 1 ? "" : $" (after {attempt} attempts)";
                 Log.Info($"{Prefix}{source.Address}: {request.error}{tries}; {Fallback(settings)}");
