@@ -154,7 +154,7 @@ public class SimulatedNetworkTests
         Assert.Equal(shown, primary.bannerShowing);
         game.Do(() => game.Ads.ShowBanner_TopLeft());
         var banner = game.Do(() => EngineObject.FindObjectOfType<BannerView>(includeInactive: true));
-        Assert.Equal(shown, banner is { anchor: { X: 0, Y: 1 } });
+        Assert.Equal(shown, banner is { anchor: { X: 0, Y: 0 } });
         game.Do(() => game.Ads.HideBanner());
         Assert.False(primary.bannerShowing);
         game.Do(() => game.Ads.ShowBanner());

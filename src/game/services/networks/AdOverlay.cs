@@ -142,30 +142,30 @@ public sealed class AdOverlay : Behaviour
         var card = UiFactory.Panel("Card", root.transform, Color.FromHex("#1B2133"));
         card.rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 440));
         var tag = UiFactory.Panel("AdTag", card.transform, UiFactory.Accent);
-        tag.rect.Place(new Vector2(0, 1), new Vector2(24, -24), new Vector2(64, 34));
+        tag.rect.Place(new Vector2(0, 0), new Vector2(24, 24), new Vector2(64, 34));
         UiFactory.Label("Caption", tag.transform, "AD", 22, Color.FromHex("#1B2133")).rect.Stretch();
 
         var overlay = root.AddComponent<AdOverlay>();
         overlay.network = UiFactory.Label("Network", card.transform, "", 30, UiFactory.Accent);
-        overlay.network.rect.Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(600, 44), new Vector2(0.5f, 1));
+        overlay.network.rect.Place(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(600, 44), new Vector2(0.5f, 0));
         overlay.kind = UiFactory.Label("Kind", card.transform, "", 56, UiFactory.Ink);
-        overlay.kind.rect.Place(new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(700, 80), new Vector2(0.5f, 1));
+        overlay.kind.rect.Place(new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(700, 80), new Vector2(0.5f, 0));
         var note = UiFactory.Label("Note", card.transform, "A simulated ad: a real network's ad plays here", 22, UiFactory.MutedInk);
-        note.rect.Place(new Vector2(0.5f, 1), new Vector2(0, -184), new Vector2(700, 34), new Vector2(0.5f, 1));
+        note.rect.Place(new Vector2(0.5f, 0), new Vector2(0, 184), new Vector2(700, 34), new Vector2(0.5f, 0));
         overlay.countdown = UiFactory.Label("Countdown", card.transform, "", 28, UiFactory.Ink);
-        overlay.countdown.rect.Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(700, 40), new Vector2(0.5f, 0));
+        overlay.countdown.rect.Place(new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(700, 40), new Vector2(0.5f, 1));
 
         var track = UiFactory.Panel("Track", card.transform, UiFactory.Field);
-        track.rect.Place(new Vector2(0.5f, 0), new Vector2(0, 124), new Vector2(620, 14), new Vector2(0.5f, 0));
+        track.rect.Place(new Vector2(0.5f, 1), new Vector2(0, -124), new Vector2(620, 14), new Vector2(0.5f, 1));
         overlay.bar = UiFactory.Image("Progress", track.transform, UiFactory.Accent, type: ImageType.Filled);
         overlay.bar.fillMethod = FillMethod.Horizontal;
         overlay.bar.rect.Stretch();
 
         overlay.CloseButton = UiFactory.Button("CloseButton", card.transform, "Close", Color.FromHex("#3B6FE0"));
-        overlay.CloseButton.rect.Place(new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(240, 70), new Vector2(0.5f, 0));
+        overlay.CloseButton.rect.Place(new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(240, 70), new Vector2(0.5f, 1));
         overlay.CloseButton.onClick.AddListener(overlay.Close);
         overlay.SkipButton = UiFactory.Button("SkipButton", card.transform, "Skip", Color.FromHex("#4A5168"));
-        overlay.SkipButton.rect.Place(new Vector2(1, 1), new Vector2(-24, -24), new Vector2(130, 54), new Vector2(1, 1));
+        overlay.SkipButton.rect.Place(new Vector2(1, 0), new Vector2(-24, 24), new Vector2(130, 54), new Vector2(1, 0));
         overlay.SkipButton.onClick.AddListener(overlay.Skip);
         root.SetActive(false);
         return overlay;

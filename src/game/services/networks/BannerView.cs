@@ -31,13 +31,13 @@ public sealed class BannerView : Behaviour
     {
         var anchor = position switch
         {
-            BannerPosition.Top => new Vector2(0.5f, 1),
-            BannerPosition.TopLeft => new Vector2(0, 1),
-            BannerPosition.TopRight => new Vector2(1, 1),
-            BannerPosition.BottomLeft => new Vector2(0, 0),
-            BannerPosition.BottomRight => new Vector2(1, 0),
+            BannerPosition.Top => new Vector2(0.5f, 0),
+            BannerPosition.TopLeft => new Vector2(0, 0),
+            BannerPosition.TopRight => new Vector2(1, 0),
+            BannerPosition.BottomLeft => new Vector2(0, 1),
+            BannerPosition.BottomRight => new Vector2(1, 1),
             BannerPosition.Center => new Vector2(0.5f, 0.5f),
-            _ => new Vector2(0.5f, 0),
+            _ => new Vector2(0.5f, 1),
         };
         strip.Place(anchor, Vector2.Zero, Size);
     }

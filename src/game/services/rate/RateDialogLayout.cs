@@ -24,16 +24,16 @@ public static class RateDialogLayout
         var card = UiFactory.Panel("Card", panel.transform, Color.FromHex("#1B2133"));
         card.rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700, 440));
         UiFactory.Label("Title", card.transform, "Enjoying Ghost Drive?", 42, UiFactory.Ink)
-            .rect.Place(new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(640, 56), new Vector2(0.5f, 1));
+            .rect.Place(new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(640, 56), new Vector2(0.5f, 0));
         UiFactory.Label("Subtitle", card.transform, "Tell us with a few stars", 24, UiFactory.MutedInk)
-            .rect.Place(new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(640, 34), new Vector2(0.5f, 1));
+            .rect.Place(new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(640, 34), new Vector2(0.5f, 0));
 
         for (var i = 0; i < StarCount; i++)
         {
             var value = i + 1;
             var face = UiFactory.Image($"Star{value}", card.transform, StarGold, Sprites.StarOutline);
             face.preserveAspect = true;
-            face.rect.Place(new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 104, 10), new Vector2(88, 88));
+            face.rect.Place(new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 104, -10), new Vector2(88, 88));
             var button = face.gameObject.AddComponent<Button>();
             button.targetGraphic = face;
             button.onClick.AddListener(() => dialog.Rate(value));
@@ -42,7 +42,7 @@ public static class RateDialogLayout
         }
 
         var hand = UiFactory.Element("RateHand", card.transform);
-        hand.Place(new Vector2(0.5f, 0.5f), new Vector2(104, -66), new Vector2(220, 40));
+        hand.Place(new Vector2(0.5f, 0.5f), new Vector2(104, 66), new Vector2(220, 40));
         var arrow = UiFactory.Image("Pointer", hand.transform, UiFactory.Accent, Sprites.Arrow);
         arrow.raycastTarget = false;
         arrow.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
@@ -52,15 +52,15 @@ public static class RateDialogLayout
         dialog.RateHand = hand.gameObject;
 
         var submit = UiFactory.Button("SubmitButton", card.transform, "Rate on the store", Color.FromHex("#3B6FE0"));
-        submit.rect.Place(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(320, 72), new Vector2(0.5f, 0));
+        submit.rect.Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(320, 72), new Vector2(0.5f, 1));
         submit.onClick.AddListener(dialog.Submit);
         dialog.SubmitButton = submit.gameObject;
         var thanks = UiFactory.Button("ThanksButton", card.transform, "Thanks", Color.FromHex("#4A5168"));
-        thanks.rect.Place(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(320, 72), new Vector2(0.5f, 0));
+        thanks.rect.Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(320, 72), new Vector2(0.5f, 1));
         thanks.onClick.AddListener(dialog.Thanks);
         dialog.ThanksButton = thanks.gameObject;
         var close = UiFactory.Button("CloseButton", card.transform, "X", Color.FromHex("#2A3147"), 24);
-        close.rect.Place(new Vector2(1, 1), new Vector2(-18, -18), new Vector2(54, 54), new Vector2(1, 1));
+        close.rect.Place(new Vector2(1, 0), new Vector2(-18, 18), new Vector2(54, 54), new Vector2(1, 0));
         close.onClick.AddListener(dialog.Close);
 
         submit.gameObject.SetActive(false);
