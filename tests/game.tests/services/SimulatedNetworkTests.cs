@@ -113,6 +113,7 @@ public class SimulatedNetworkTests
 
         Assert.Null(Overlay(game));
         Assert.Equal(AdsLoader.NoAd, game.Host.LogTexts.Last());
+        Assert.Contains(AdsLoader.OfflineAds, game.Host.LogTexts);
         Assert.Contains("Primary network: rewarded ad failed to load (no network connection)", panel.DebugText!.text.Split('\n'));
     }
 
