@@ -56,6 +56,32 @@ public class SimulatedNetworkTests
         Assert.False(overlay.isShowing);
     }
 
+    /// <summary>
+    /// With networks 0 and 2 ready, four calls of a placement over the group 0 1 2 3 show the first ready network of
+    /// each call's order: interstitials start one place further each call, rewarded ads too, except that from the
+    /// last place they ask downwards (3 2 1 0). The primary network loads its first interstitial on the first request.
+    /// </summary>
+    [Theory]
+    [InlineData("MainMenu_Ads", new[] { "Video", "Video", "Video", "Primary" })]
+    [InlineData("FreeCash", new[] { "Primary", "Video", "Video", "Video" })]
+    public void Four_calls_of_a_placement_rotate_through_its_group(string placement, string[] networks)
+    {
+        using var game = Phone(0, 2);
+        var overlay = (AdOverlay?)null;
+        var shown = new List<string>();
+        for (var call = 0; call < 4; call++)
+        {
+            game.Do(() => (placement == "FreeCash" ? (Action)game.Ads.FreeCash : game.Ads.MainMenu_Ads)());
+            overlay ??= Overlay(game);
+            shown.Add(overlay!.isShowing ? overlay.text.Split(" network")[0] : "none");
+            game.Host.RunFor(ServicesConfiguration.Shipped.networks.videoSeconds + 0.1);
+            game.Host.Click(overlay.CloseButton);
+            game.Host.RunFor(LoadSeconds + 0.1);
+        }
+
+        Assert.Equal(networks, shown);
+    }
+
     [Fact]
     public void A_rewarded_video_pays_at_its_end_and_a_skipped_one_pays_nothing()
     {
