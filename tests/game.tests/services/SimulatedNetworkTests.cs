@@ -110,6 +110,27 @@ public class SimulatedNetworkTests
         Assert.Equal(1, game.Do(() => Prefs.GetInt(Keys.FreeCash)));
     }
 
+    [Theory]
+    [InlineData(0, true, 1000)]
+    [InlineData(1, true, 1000)]
+    [InlineData(2, true, 1000)]
+    [InlineData(3, true, 1000)]
+    [InlineData(1, false, 0)]
+    public void Every_network_pays_a_completed_free_cash_video_and_the_second_only_while_online(int network, bool onlineAtReward, int paid)
+    {
+        using var game = Phone(network);
+
+        game.Do(() => game.Ads.FreeCash());
+        if (!onlineAtReward)
+        {
+            game.Host.Engine.SetService<INetworkReachability>(FixedNetworkReachability.Offline);
+        }
+        game.Host.RunFor(ServicesConfiguration.Shipped.networks.videoSeconds + 0.1);
+
+        Assert.Equal(paid, game.Do(() => Prefs.GetInt(Keys.Earning)));
+        Assert.Equal(paid == 0 ? 1 : 0, game.Do(() => Prefs.GetInt(Keys.FreeCash)));
+    }
+
     [Fact]
     public void An_ad_is_shown_only_once_it_has_loaded_and_the_request_asks_for_one()
     {
