@@ -76,14 +76,15 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdNetwork
 
     public bool Show(AdKind kind)
     {
-        if (kind == AdKind.Banner || !IsReady(kind) || AdOverlay.Of(transform.root).isShowing)
+        var overlay = AdOverlay.Of(transform.root);
+        if (kind == AdKind.Banner || !IsReady(kind) || overlay.isShowing)
         {
             return false;
         }
         states[(int)kind] = State.Empty;
         var timings = ServicesConfiguration.Current.networks;
         var rewarded = kind == AdKind.Rewarded;
-        AdOverlay.Of(transform.root).Show(
+        overlay.Show(
             networkName, KindName(kind), rewarded, rewarded ? timings.videoSeconds : timings.interstitialCloseSeconds,
             earned => Report(kind, earned ? AdEventKind.Rewarded : AdEventKind.Skipped, earned ? rewardText : "skipped"),
             () => Report(kind, AdEventKind.Closed, "closed"));
