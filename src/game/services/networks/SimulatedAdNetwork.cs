@@ -76,8 +76,12 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdNetwork
 
     public bool Show(AdKind kind)
     {
+        if (kind == AdKind.Banner || !IsReady(kind))
+        {
+            return false;
+        }
         var overlay = AdOverlay.Of(transform.root);
-        if (kind == AdKind.Banner || !IsReady(kind) || overlay.isShowing)
+        if (overlay.isShowing)
         {
             return false;
         }
