@@ -202,7 +202,7 @@ public class SimulatedNetworkTests
         Assert.Equal(shown, primary.bannerShowing);
         game.Do(() => game.Ads.ShowBanner_TopLeft());
         var banner = game.Do(() => EngineObject.FindObjectOfType<BannerView>(includeInactive: true));
-        Assert.Equal(shown, banner is { anchor: { X: 0, Y: 0 } });
+        Assert.Equal(shown, banner is { position: BannerPosition.TopLeft });
         game.Do(() => game.Ads.HideBanner());
         Assert.False(primary.bannerShowing);
         game.Do(() => game.Ads.ShowBanner());
