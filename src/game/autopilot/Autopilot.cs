@@ -80,13 +80,13 @@ public sealed class Autopilot : Behaviour
     {
         switch (other.gameObject.tag)
         {
-            case "Finish":
+            case Tags.Finish:
                 reachedFinish = true;
                 break;
-            case "GameOver":
+            case Tags.GameOver:
                 enteredFailure = true;
                 break;
-            case "Time":
+            case Tags.ExtraTime:
                 timePickups++;
                 break;
         }

@@ -109,7 +109,7 @@ public static class PlaygroundScene
         var index = Prefs.GetInt(Keys.Vehicle);
         var chosen = catalog.At(index);
         var car = VehicleBuilder.Build(chosen.name, chosen.tuning, Start, Quaternion.Identity);
-        car.gameObject.tag = "Player";
+        car.gameObject.tag = Tags.Player;
         PlaygroundLook.Car(car, index);
 
         var controls = new GameObject("controls").AddComponent<VehicleControlSet>();
@@ -119,7 +119,7 @@ public static class PlaygroundScene
         car.controls = controls;
 
         var camera = new GameObject("Main Camera");
-        camera.tag = "MainCamera";
+        camera.tag = Tags.MainCamera;
         camera.AddComponent<FollowCamera>().target = car.transform;
         var lens = camera.AddComponent<Camera>();
         lens.fieldOfView = 60f;
