@@ -57,11 +57,12 @@ public sealed partial class CarPhysics
         }
         if (tag == Tags.Booster)
         {
-            // Each pad pushes once per run.
+            // Each pad pushes once per run, and each gives its own full push: the push time starts again here.
             if (other.gameObject.GetComponent<BoxCollider>() is { } pad)
             {
                 pad.enabled = false;
             }
+            resetTime = 0f;
             isBooster = true;
         }
     }

@@ -94,6 +94,7 @@ public sealed partial class CarPhysics : Behaviour
         {
             FlyCoin(step);
         }
+        NitroStep(step);
     }
 
     /// <summary>Moves a camera towards a point by at most the given distance; true when it is there.</summary>
