@@ -1,5 +1,6 @@
 using System.Numerics;
 using GhostDrive.Building;
+using GhostDrive.Sounds;
 using GhostDrive.Level;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
@@ -109,13 +110,13 @@ public static class GamePlayScene
 
     static void BuildEffects(GameManager manager)
     {
-        manager.ClickSound = Sound("ClickSound", ClipSynth.Click());
-        manager.GameMusic = Sound("GameMusic", ClipSynth.MenuMusic(), loop: true);
+        manager.ClickSound = Sound("ClickSound", GameSounds.Click());
+        manager.GameMusic = Sound("GameMusic", GameSounds.MenuMusic(), loop: true);
         manager.GameMusic.playOnAwake = true;
-        manager.CoinClick = Sound("CoinClick", ClipSynth.CoinChime());
-        manager.NosClick = Sound("NosClick", ClipSynth.Whoosh());
-        manager.NosBooster = Sound("NosBooster", ClipSynth.Whoosh(), loop: true);
-        manager.BoxBrake = Sound("BoxBrake", ClipSynth.Click());
+        manager.CoinClick = Sound("CoinClick", GameSounds.CoinChime());
+        manager.NosClick = Sound("NosClick", GameSounds.Whoosh());
+        manager.NosBooster = Sound("NosBooster", GameSounds.NitroRoar(), loop: true);
+        manager.BoxBrake = Sound("BoxBrake", GameSounds.Crash());
         manager.CoinParticle = Burst("CoinParticle", Color.FromHex("#FFC93C"));
         manager.NosParticle = Burst("NosParticle", Color.FromHex("#4FD1FF"));
     }
