@@ -41,6 +41,7 @@ public static class CarTemplates
     {
         var controller = VehicleBuilder.Build(VehiclePrefix + entry.name, entry.tuning, Vector3.Zero, Quaternion.Identity);
         var car = controller.gameObject;
+        car.tag = Tags.Player;
         var wheels = controller.wheelVisuals.OfType<Transform>().ToArray();
         var size = BodySize(entry.tuning);
         var brakes = CarModel.Dress(car.transform, size, entry.tuning.wheelRadius, wheels, CarLook.Solid(paint));
@@ -53,7 +54,8 @@ public static class CarTemplates
         physics.LightOn = new Material(Color.FromHex("#FF2A2A")) { unlit = true };
         physics.TargetObj = Point(car.transform, "TargetObj", new Vector3(0, 0.6f, 0), 0);
         physics.TargetFront = Point(car.transform, "TargetFront", new Vector3(0, 0.6f, 0), 180);
-        physics.TempPosBox = Point(car.transform, "TempPosBox", new Vector3(0, -200, 0), 0);
+        // A smashed box falls apart just ahead of the nose, where the car meets it.
+        physics.TempPosBox = Point(car.transform, "TempPosBox", new Vector3(0, 0.2f, size.Z / 2f + 0.9f), 0);
         physics.IsStart = true;
         var l = size.Z;
         // The opening flight starts high in front of the car (the last point) and sweeps round its right side to the
