@@ -75,13 +75,10 @@ public sealed partial class CarPhysics
                 IsNosRun = false;
             }
         }
-        if (m_body is not null && m_body.velocity.Length() < maxVelocity)
+        NitroDrive.Push(m_body, value, maxVelocity);
+        if (fill >= WideningFloor)
         {
-            m_body.AddForce(transform.forward * value, ForceMode.Acceleration);
-        }
-        if (mainCam is not null && fill >= WideningFloor && mainCam.fieldOfView < MaxFOV)
-        {
-            mainCam.fieldOfView += CameraFovSpeed * step;
+            NitroDrive.Widen(mainCam, MaxFOV, CameraFovSpeed, step);
         }
     }
 
@@ -90,18 +87,7 @@ public sealed partial class CarPhysics
         manager.NosBooster?.Stop();
         AfterBurner?.SetActive(false);
         SetSpeedEffect(false);
-        if (mainCam is null)
-        {
-            return;
-        }
-        if (mainCam.fieldOfView > minFOV)
-        {
-            mainCam.fieldOfView -= CameraFovSpeed * step;
-        }
-        else if (mainCam.fieldOfView < minFOV)
-        {
-            mainCam.fieldOfView = minFOV;
-        }
+        NitroDrive.Narrow(mainCam, minFOV, CameraFovSpeed, step);
     }
 
     /// <summary>A booster pad holds the gas down and pushes the car up to its own top speed for a fixed time.</summary>
@@ -113,10 +99,7 @@ public sealed partial class CarPhysics
         {
             SetSpeedEffect(true);
             gas?.pressed = true;
-            if (m_body is not null && m_body.velocity.Length() < BoosterTopSpeed)
-            {
-                m_body.AddForce(transform.forward * BoosterPush, ForceMode.Acceleration);
-            }
+            NitroDrive.Push(m_body, BoosterPush, BoosterTopSpeed);
         }
         if (resetTime > BoosterSeconds)
         {

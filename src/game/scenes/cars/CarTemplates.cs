@@ -127,7 +127,8 @@ public static class CarTemplates
         return holder;
     }
 
-    static GameObject Flames(Transform car, float length)
+    /// <summary>The exhaust flames nitro lights, behind a car of the given length; switched off until then.</summary>
+    public static GameObject Flames(Transform car, float length)
     {
         var flames = new GameObject("AfterBurner");
         flames.transform.SetParent(car, worldPositionStays: false);
