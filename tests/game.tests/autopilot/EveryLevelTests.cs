@@ -28,7 +28,7 @@ public class EveryLevelTests(ITestOutputHelper output)
     {
         foreach (var r in results)
         {
-            output.WriteLine($"level {r.level,2} car {r.car}: {(r.finished ? "finished" : r.failed ? "FAILED" : "NOT FINISHED")}, {r.stars} stars, {r.timeLeft:0.0} s left, {r.timePickups} time pickups, {r.simulatedSeconds:0.0} s driven");
+            output.WriteLine($"level {r.level,2} car {r.car}: {(r.finished ? "finished" : r.failed ? "FAILED" : "NOT FINISHED")}, {r.stars} stars, {r.timeLeft:0.0} s left, {r.timePickups} time pickups, {r.nitroSeconds:0.0} s of nitro, {r.simulatedSeconds:0.0} s driven");
         }
     }
 
