@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using GhostDrive.Autopilot;
+using GhostDrive.Building;
 using GhostDrive.Platform;
 using Xunit.Abstractions;
 
@@ -11,7 +12,7 @@ namespace GhostDrive.Tests.Autopilot;
 /// </summary>
 public class EveryLevelTests(ITestOutputHelper output)
 {
-    const int Levels = 30;
+    static readonly int Levels = LevelContent.Load().levels.Count;
 
     static IReadOnlyList<AutopilotResult> DriveAll(IEnumerable<(int level, int car)> runs)
     {
