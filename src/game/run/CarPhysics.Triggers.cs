@@ -147,6 +147,7 @@ public sealed partial class CarPhysics
 
     void EnterFailure()
     {
+        failedRun = true;
         var manager = Manager;
         AdsLoader.instance?.HideBanner();
         manager.isTime = false;
