@@ -4,6 +4,7 @@ using GhostDrive.Sounds;
 using GhostDrive.Level;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
+using GhostDrive.Run;
 using GhostDrive.Services;
 
 namespace GhostDrive.Scenes.GamePlay;
@@ -119,6 +120,7 @@ public static class GamePlayScene
         manager.BoxBrake = Sound("BoxBrake", GameSounds.Crash());
         manager.CoinParticle = Burst("CoinParticle", Color.FromHex("#FFC93C"));
         manager.NosParticle = Burst("NosParticle", Color.FromHex("#4FD1FF"));
+        new GameObject("FinishFireworksSpawner").AddComponent<SpawnGamePlay>().GamePlayTemplate = FinishFireworksTemplate.Name;
     }
 
     static AudioSource Sound(string name, AudioClip clip, bool loop = false)
