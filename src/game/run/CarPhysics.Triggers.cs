@@ -145,8 +145,16 @@ public sealed partial class CarPhysics
         IsCoin = true;
     }
 
+    /// <summary>
+    /// A car falling through a gap passes the gap's failure volume and then the one under the whole level: the run
+    /// fails once, with one result event and one failed panel.
+    /// </summary>
     void EnterFailure()
     {
+        if (failedRun)
+        {
+            return;
+        }
         failedRun = true;
         var manager = Manager;
         AdsLoader.instance?.HideBanner();
