@@ -43,6 +43,8 @@ public sealed class BreakableBoxTests : IDisposable
         Assert.True(run.host.RunUntil(() => !box.activeSelf, 5), "the car drove through the box and left it standing");
         Assert.True(run.Manager.BoxBrake!.isPlaying);
         var pieces = Assert.Single(Broken);
+        var fromBox = run.host.Do(() => Vector3.Distance(pieces.transform.position, ahead));
+        Assert.True(fromBox < 3f, $"the broken box appeared {fromBox} m from where the box stood");
         var bodies = run.host.Do(() => pieces.GetComponentsInChildren<Rigidbody>());
         Assert.Equal(8, bodies.Length);
         run.host.RunFor(0.5);
