@@ -2,14 +2,15 @@ using System.Text.Json;
 using GhostDrive.Building;
 using GhostDrive.Garage;
 using GhostDrive.Platform;
+using GhostDrive.Services;
 using GhostDrive.Track;
 
 namespace GhostDrive.ContentCheck;
 
 /// <summary>
 /// Checks the content files like code: every unknown or missing field, value of the wrong kind, and fault of
-/// the level table, the tracks, the chapter looks and the cars, each reported at its line. How many levels the
-/// game has is what the level table holds.
+/// the level table, the tracks, the chapter looks, the cars and the services configuration, each reported at its
+/// line. How many levels the game has is what the level table holds.
 /// </summary>
 public static partial class ContentLinter
 {
@@ -38,12 +39,12 @@ public static partial class ContentLinter
     {
         var faults = new List<ContentFault>();
         var chaptersFile = Path.Combine(directory, ChaptersFile);
-        var chapters = ParseFile<ChapterFile>(chaptersFile, faults, out var chapterLines);
+        var chapters = Parse<ChapterFile>(chaptersFile, faults, out var chapterLines);
         if (chapters is not null)
         {
             CheckChapters(chapters, Reporter(chaptersFile, chapterLines!, faults));
         }
-        var levels = ParseFile<LevelFile>(Path.Combine(directory, LevelsFile), faults, out var levelLines);
+        var levels = Parse<LevelFile>(Path.Combine(directory, LevelsFile), faults, out var levelLines);
         if (levels is not null)
         {
             CheckLevels(levels, chapters, Reporter(Path.Combine(directory, LevelsFile), levelLines!, faults));
@@ -58,10 +59,11 @@ public static partial class ContentLinter
         {
             CheckCars(carsFile, cars, faults);
         }
+        ServicesConfiguration.Check(Path.Combine(directory, ServicesConfiguration.FileName), faults);
         return faults;
     }
 
-    static Action<string, string> Reporter(string file, JsonLineMap lines, List<ContentFault> faults)
+    internal static Action<string, string> Reporter(string file, JsonLineMap lines, List<ContentFault> faults)
         => (path, message) => faults.Add(new ContentFault(file, lines.LineOf(path), message));
 
     /// <summary>The bytes of a content file without a byte-order mark; a missing file is a fault.</summary>
@@ -76,7 +78,8 @@ public static partial class ContentLinter
         return bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes[3..] : bytes;
     }
 
-    static T? ParseFile<T>(string file, List<ContentFault> faults, out JsonLineMap? lines) where T : class
+    /// <summary>Reads a file as its record when it is there, well formed, and every field is known, present and of the right kind.</summary>
+    internal static T? Parse<T>(string file, List<ContentFault> faults, out JsonLineMap? lines) where T : class
     {
         lines = null;
         return ReadFile(file, faults) is { } bytes ? Parse<T>(file, bytes, faults, out lines) : null;
