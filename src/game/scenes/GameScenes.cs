@@ -3,6 +3,7 @@ using GhostDrive.Platform;
 using GhostDrive.Scenes.Cars;
 using GhostDrive.Scenes.GamePlay;
 using GhostDrive.Scenes.Playground;
+using GhostDrive.Scenes.Splash;
 using GhostDrive.Services;
 
 namespace GhostDrive.Scenes;
@@ -15,7 +16,12 @@ public static class GameScenes
         var vehicles = CarTemplates.Register(engine.Templates, CarCatalog.LoadShipped());
         foreach (var sceneName in SceneNames.All)
         {
-            engine.Scenes.Register(sceneName, sceneName == SceneNames.GamePlay ? GamePlayScene.Recipe(vehicles) : Stage(sceneName));
+            engine.Scenes.Register(sceneName, sceneName switch
+            {
+                SceneNames.Splash => SplashScene.Recipe(),
+                SceneNames.GamePlay => GamePlayScene.Recipe(vehicles),
+                _ => Stage(sceneName),
+            });
         }
         // A test ground for the car, reached only with --scene Playground.
         PlaygroundScene.Register(engine.Scenes);

@@ -3,6 +3,8 @@ using GhostDrive.Level;
 using GhostDrive.Level.Results;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
+using GhostDrive.Scenes.Loading;
+using GhostDrive.Building;
 using static GhostDrive.Scenes.GamePlay.HudStyle;
 
 namespace GhostDrive.Scenes.GamePlay;
@@ -28,7 +30,15 @@ static class GamePlayHud
         BuildLevelFailed(manager, panels);
         BuildCoinFlight(manager, canvas);
         manager.FadeScreen = Fade(panels);
-        manager.loading = BuildLoading(panels);
+        manager.loading = LoadingDisplay.Build(LevelLook()).gameObject;
+    }
+
+    /// <summary>The level's loading display shows its chapter's landscape.</summary>
+    static LoadingLook LevelLook()
+    {
+        var level = Prefs.GetInt(Keys.Level);
+        var chapter = Engine.Current.RequireService<LevelContent>().LookOf(level - 1);
+        return LoadingLook.Chapter(chapter, level);
     }
 
     /// <summary>The on-screen driving controls of the stored control scheme; the level shows them when the player takes over.</summary>
@@ -221,21 +231,5 @@ static class GamePlayHud
         fade.raycastTarget = false;
         fade.gameObject.SetActive(false);
         return fade.gameObject;
-    }
-
-    static GameObject BuildLoading(Transform panels)
-    {
-        var screen = UiFactory.Image("Loading", panels, Color.FromHex("#0B0E16"));
-        screen.rect.Stretch();
-        UiFactory.Label("Title", screen.transform, "GHOST DRIVE", 64, UiFactory.Accent).rect.Place(Centre, new Vector2(0, -120), new Vector2(800, 90));
-        var bar = UiFactory.Slider("LoadingBar", screen.transform, 0, 1, 0);
-        bar.interactable = false;
-        bar.rect.Place(Centre, new Vector2(0, 60), new Vector2(640, 30));
-        UiFactory.Label("LoadingText", screen.transform, "0 %", 28, UiFactory.Ink).rect.Place(Centre, new Vector2(0, 110), new Vector2(300, 40));
-        var proceed = UiFactory.Button("LoadButton", screen.transform, "Continue", Go, 30);
-        proceed.rect.Place(Centre, new Vector2(0, 200), new Vector2(280, 70));
-        proceed.gameObject.SetActive(false);
-        screen.gameObject.SetActive(false);
-        return screen.gameObject;
     }
 }
