@@ -5,8 +5,10 @@ namespace GhostDrive.Garage;
 
 /// <summary>
 /// The garage camera's orbit round the car: a slow idle drift, a faster turn while one finger (or the mouse)
-/// drags sideways, zooming in a little while dragging and back out on letting go. The mouse wheel moves the
-/// camera nearer or farther within limits. The step is per frame.
+/// drags sideways, zooming in a little while dragging and back out on letting go. The step is per frame.
+/// In the garage it turns the holder of the camera's viewpoints, which stands on the car, so whichever viewpoint
+/// the camera rig sits on orbits with it; the mouse wheel scales the holder, bringing every viewpoint nearer or
+/// farther within limits.
 /// </summary>
 public sealed class CameraRotate : Behaviour
 {
@@ -20,9 +22,9 @@ public sealed class CameraRotate : Behaviour
     /// <summary>Orbit step, degrees per frame.</summary>
     public float x;
 
-    /// <summary>How near and how far the mouse wheel may bring the camera, in metres from the car; each notch moves this share.</summary>
-    public float nearest = 5f;
-    public float farthest = 11f;
+    /// <summary>How near and how far the mouse wheel may bring the viewpoints, as a share of their placed distance; each notch moves this share.</summary>
+    public float nearest = 0.7f;
+    public float farthest = 1.4f;
     public float zoomStep = 0.08f;
 
     protected override void Update()
@@ -55,7 +57,7 @@ public sealed class CameraRotate : Behaviour
             return;
         }
         Orbit(vehicleRoot.position, x);
-        Zoom(vehicleRoot.position, Input.mouseScrollDelta);
+        Zoom(Input.mouseScrollDelta);
     }
 
     void Orbit(Vector3 pivot, float degrees)
@@ -65,20 +67,13 @@ public sealed class CameraRotate : Behaviour
         transform.rotation = Quaternion.Normalize(turn * transform.rotation);
     }
 
-    void Zoom(Vector3 pivot, float notches)
+    void Zoom(float notches)
     {
-        if (notches == 0f)
+        if (notches != 0f)
         {
-            return;
+            var scale = Math.Clamp(transform.localScale.X * (1f - notches * zoomStep), nearest, farthest);
+            transform.localScale = new Vector3(scale, scale, scale);
         }
-        var offset = transform.position - pivot;
-        var distance = offset.Length();
-        if (distance < 1e-3f)
-        {
-            return;
-        }
-        var wanted = Math.Clamp(distance * (1f - notches * zoomStep), nearest, farthest);
-        transform.position = pivot + offset * (wanted / distance);
     }
 
     static float Lerp(float from, float to, float t) => from + (to - from) * Math.Clamp(t, 0f, 1f);
