@@ -1,6 +1,7 @@
 using GhostDrive.Garage;
 using GhostDrive.Platform;
 using GhostDrive.Scenes.Cars;
+using GhostDrive.Scenes.Garage;
 using GhostDrive.Scenes.GamePlay;
 using GhostDrive.Scenes.Playground;
 using GhostDrive.Scenes.Splash;
@@ -13,13 +14,15 @@ public static class GameScenes
 {
     public static void Register(Engine engine)
     {
-        var vehicles = CarTemplates.Register(engine.Templates, CarCatalog.LoadShipped());
+        var catalog = CarCatalog.LoadShipped();
+        var vehicles = CarTemplates.Register(engine.Templates, catalog);
         foreach (var sceneName in SceneNames.All)
         {
             engine.Scenes.Register(sceneName, sceneName switch
             {
                 SceneNames.Splash => SplashScene.Recipe(),
                 SceneNames.GamePlay => GamePlayScene.Recipe(vehicles),
+                SceneNames.Garage => GarageScene.Recipe(catalog),
                 _ => Stage(sceneName),
             });
         }

@@ -99,6 +99,11 @@ public sealed class ColorChanger : Behaviour
     public void CheckUnlockedColor()
     {
         BuyColorBtn?.gameObject.SetActive(false);
+        // The first swatch wears the factory colour of the car on show.
+        if (ColorButtons.Length > 0 && carindex < CarCount && ColorButtons[0].targetGraphic is { } factory)
+        {
+            factory.color = Cars[carindex].FactoryColor;
+        }
         Prefs.SetInt(Keys.CarColor(carindex, 0), 1);
         for (var j = 0; j < ColorButtons.Length; j++)
         {
