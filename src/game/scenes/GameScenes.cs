@@ -2,6 +2,7 @@ using GhostDrive.Garage;
 using GhostDrive.Platform;
 using GhostDrive.Scenes.Cars;
 using GhostDrive.Scenes.Garage;
+using GhostDrive.Scenes.LevelSelection;
 using GhostDrive.Scenes.GamePlay;
 using GhostDrive.Scenes.Playground;
 using GhostDrive.Scenes.Splash;
@@ -23,6 +24,7 @@ public static class GameScenes
                 SceneNames.Splash => SplashScene.Recipe(),
                 SceneNames.GamePlay => GamePlayScene.Recipe(vehicles),
                 SceneNames.Garage => GarageScene.Recipe(catalog),
+                SceneNames.LevelSelection => LevelSelectionScene.Recipe(catalog),
                 _ => Stage(sceneName),
             });
         }

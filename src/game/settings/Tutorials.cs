@@ -37,11 +37,10 @@ public sealed class Tutorials : Behaviour
         {
             return;
         }
-        var end = arrowEnd.transform.position;
-        Pass(mainArrow, arrowStart, end, fade: false);
-        Pass(fadeArrow1, arrowStart1, end, fade: true);
-        Pass(fadeArrow2, arrowStart2, end, fade: true);
-        Pass(fadeArrow3, arrowStart3, end, fade: true);
+        Pass(mainArrow, arrowStart, arrowEnd, fade: false);
+        Pass(fadeArrow1, arrowStart1, arrowEnd, fade: true);
+        Pass(fadeArrow2, arrowStart2, arrowEnd, fade: true);
+        Pass(fadeArrow3, arrowStart3, arrowEnd, fade: true);
         Schedule(startpop, PopDelay);
     }
 
@@ -70,7 +69,11 @@ public sealed class Tutorials : Behaviour
         }
     }
 
-    static void Pass(GameObject? arrow, GameObject? start, Vector3 end, bool fade)
+    /// <summary>
+    /// Puts an arrow on its start mark and slides it to the end mark. Screen elements move by their anchored
+    /// positions (their marks sit beside them under one parent), objects of the world by their world positions.
+    /// </summary>
+    static void Pass(GameObject? arrow, GameObject? start, GameObject end, bool fade)
     {
         if (arrow is null || start is null)
         {
@@ -78,8 +81,16 @@ public sealed class Tutorials : Behaviour
         }
         var moving = arrow.transform;
         Tweens.Kill(moving);
-        moving.position = start.transform.position;
-        moving.MoveTo(end, 0.4f).SetId(moving);
+        if (arrow.GetComponent<RectTransform>() is { } rect && start.GetComponent<RectTransform>() is { } from && end.GetComponent<RectTransform>() is { } to)
+        {
+            rect.anchoredPosition = from.anchoredPosition;
+            Tweens.Vector(from.anchoredPosition, to.anchoredPosition, 0.4f, v => rect.anchoredPosition = v, moving).SetId(moving);
+        }
+        else
+        {
+            moving.position = start.transform.position;
+            moving.MoveTo(end.transform.position, 0.4f).SetId(moving);
+        }
         if (fade && arrow.GetComponent<Image>() is { } image)
         {
             Tweens.Kill(image);

@@ -14,6 +14,7 @@ static class MenuStyle
     public static readonly Color Danger = HudStyle.Danger;
     public static readonly Color Neutral = HudStyle.Neutral;
     public static readonly Color Accent = UiFactory.Accent;
+    public static readonly Color GhostTint = Color.FromHex("#7FD7FF");
     public static readonly Color BarTrack = Color.FromHex("#FFFFFF1F");
 
     public static Vector2 TopLeft => new(0, 0);
