@@ -126,8 +126,12 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>The exit question, asked from the pause panel.</summary>
-    public void ExitDialogeShow() => ExitDialoge?.SetActive(true);
+    /// <summary>The exit question, asked from the pause panel, which it replaces while it is up.</summary>
+    public void ExitDialogeShow()
+    {
+        PauseDialoge?.SetActive(false);
+        ExitDialoge?.SetActive(true);
+    }
 
     /// <summary>Leaving the level from the exit question takes the player back to the garage.</summary>
     public void ExitYes()
@@ -140,11 +144,16 @@ public sealed partial class GameManager
         ChangeScene(SceneNames.Garage);
     }
 
+    /// <summary>Staying in the level: a paused level goes back to its pause panel, so it never sits frozen without one.</summary>
     public void ExitNo()
     {
         AudioListener.volume = 1f;
         isExit = false;
         ExitDialoge?.SetActive(false);
+        if (isPause)
+        {
+            PauseDialoge?.SetActive(true);
+        }
     }
 
     public void ResetCar()

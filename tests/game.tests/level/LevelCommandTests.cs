@@ -132,10 +132,11 @@ public sealed class LevelCommandTests : IDisposable
         Tap(Key.Escape);
         host.Click(ButtonNamed("QuitButton"));
         Assert.True(manager.ExitDialoge!.activeSelf);
+        Assert.False(manager.PauseDialoge!.activeSelf);
         host.Click(ButtonNamed("No"));
         Assert.False(manager.ExitDialoge.activeSelf);
         Assert.False(host.Do(() => manager.isExit));
-        Assert.True(manager.PauseDialoge!.activeSelf);
+        Assert.True(manager.PauseDialoge.activeSelf);
         Assert.True(manager.isPause);
         host.Click(ButtonNamed("Resume"));
         Assert.Equal(1f, TimeScale);

@@ -148,7 +148,9 @@ static class GamePlayHud
     {
         var (panel, card) = Dialog("PauseDialoge", panels, "PAUSED", new Vector2(560, 380), UiFactory.Accent);
         UiFactory.Label("Hint", card.transform, "Take a breath. The clock is stopped.", 24, UiFactory.MutedInk)
-            .rect.Place(Centre, new Vector2(0, -40), new Vector2(480, 60));
+            .rect.Place(Centre, new Vector2(0, -60), new Vector2(480, 40));
+        UiFactory.Label("Keys", card.transform, "P or Esc resumes", 18, UiFactory.MutedInk.WithAlpha(0.7f))
+            .rect.Place(Centre, new Vector2(0, -28), new Vector2(480, 30));
         ButtonRow(card, ("Home", "Garage", Neutral, manager.MenuFun), ("Restart", "Restart", Neutral, manager.RestartFun),
             ("Resume", "Resume", Go, manager.ResumeFun));
         // The settings screen of the running level binds itself to this button when it arrives.
@@ -166,7 +168,7 @@ static class GamePlayHud
         var (panel, card) = Dialog("ExitDialoge", panels, "LEAVE LEVEL?", new Vector2(520, 320), Danger);
         UiFactory.Label("Question", card.transform, "Your run will be lost.", 26, UiFactory.MutedInk)
             .rect.Place(Centre, new Vector2(0, -20), new Vector2(440, 60));
-        ButtonRow(card, ("Yes", "Leave", Danger, manager.ExitYes), ("No", "Keep driving", Go, manager.ExitNo));
+        ButtonRow(card, ("Yes", "Leave", Danger, manager.ExitYes), ("No", "Stay", Go, manager.ExitNo));
         return panel;
     }
 

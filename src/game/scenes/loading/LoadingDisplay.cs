@@ -131,7 +131,10 @@ public static class LoadingDisplay
         manager.loadingBar = bar;
 
         var proceed = UiFactory.Button("LoadButton", screen, "CONTINUE", Color.FromHex("#3DDC84"), 30);
-        proceed.rect.Place(Bottom, new Vector2(0, -250), new Vector2(320, 72));
+        proceed.rect.Place(Bottom, new Vector2(0, -290), new Vector2(320, 72));
+        var keys = UiFactory.Label("Keys", proceed.transform, "or press Enter", 18, UiFactory.MutedInk);
+        keys.rect.Place(Bottom, new Vector2(0, 22), new Vector2(320, 26));
+        keys.shadow = true;
         proceed.gameObject.SetActive(false);
         manager.LoadButton = proceed;
     }
