@@ -56,13 +56,11 @@ public sealed class LoadingManager : Behaviour
 
     protected override void Update()
     {
-        if (LoadButton is { } button && button.gameObject.activeInHierarchy && ContinuePressed())
+        if (LoadButton is { } button && button.gameObject.activeInHierarchy && PlayerActions.IsDown(PlayerAction.Continue))
         {
             SwitchScene();
         }
     }
-
-    static bool ContinuePressed() => Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.GamepadA);
 
     /// <summary>Loads a scene that replaces this one when the player taps continue.</summary>
     public void LoadLevel(string sceneName)

@@ -44,8 +44,23 @@ public static class GarageScene
         var keys = screen.gameObject.AddComponent<MenuKeys>();
         keys.Loading = screen.Loading;
         keys.Dialogs.AddRange(built.Dialogs);
-        keys.Bind(() => { screen.LeftBtnFun(); built.Paint.LeftBtnFun(); }, null, Key.LeftArrow, Key.A, Key.GamepadLeftShoulder, Key.GamepadDpadLeft)
-            .Bind(() => { screen.RightBtnFun(); built.Paint.RightBtnFun(); }, null, Key.RightArrow, Key.D, Key.GamepadRightShoulder, Key.GamepadDpadRight)
+        void PageLeft()
+        {
+            screen.LeftBtnFun();
+            built.Paint.LeftBtnFun();
+        }
+        void PageRight()
+        {
+            screen.RightBtnFun();
+            built.Paint.RightBtnFun();
+        }
+        void Accept()
+        {
+            screen.AcceptFunc();
+            screen.GetComponent<VehicleTutorial>()?.PrivacyOk();
+        }
+        keys.Bind(PageLeft, null, Key.LeftArrow, Key.A, Key.GamepadLeftShoulder, Key.GamepadDpadLeft)
+            .Bind(PageRight, null, Key.RightArrow, Key.D, Key.GamepadRightShoulder, Key.GamepadDpadRight)
             .Bind(screen.SelectBtn, null, Key.Enter, Key.Space, Key.GamepadA)
             .Bind(stage.Rig.OnNext, null, Key.C, Key.GamepadY)
             .Bind(screen.ExitFunc, null, Key.Escape, Key.GamepadBack, Key.GamepadB)
@@ -56,7 +71,7 @@ public static class GarageScene
             .Bind(screen.ExitNo, screen.ExitDialoge, Key.Escape, Key.GamepadBack, Key.GamepadB)
             .Bind(screen.FreeCashAd, screen.WatchVideo, Key.Enter, Key.GamepadA)
             .Bind(screen.WatchVideoFunc, screen.WatchVideo, Key.Escape, Key.GamepadBack, Key.GamepadB)
-            .Bind(() => { screen.AcceptFunc(); screen.GetComponent<VehicleTutorial>()?.PrivacyOk(); }, screen.PrivacyPolicy, Key.Enter, Key.Escape, Key.GamepadA, Key.GamepadB);
+            .Bind(Accept, screen.PrivacyPolicy, Key.Enter, Key.Escape, Key.GamepadA, Key.GamepadB);
     }
 }
 

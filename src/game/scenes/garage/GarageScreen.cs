@@ -116,7 +116,7 @@ static class GarageScreen
         screen.PriceText = UiFactory.Label("PriceText", tag.transform, "", 26, Gold);
         screen.PriceText.rect.Stretch();
 
-        var select = UiFactory.Button("SelectBtn", canvas, "DRIVE", Go, 34);
+        var select = UiFactory.Button("SelectButton", canvas, "DRIVE", Go, 34);
         select.rect.Place(Bottom, new Vector2(0, -24), new Vector2(300, 64));
         select.onClick.AddListener(screen.SelectBtn);
         screen.selectbtn = select;
@@ -211,44 +211,30 @@ static class GarageScreen
 
     static GameObject[] Dialogs(Transform panels, VehicleSelection screen, ColorChanger paint)
     {
-        var (unlock, unlockText, unlockButtons) = Dialog(panels, "UnLockDialoge", "BUY CAR", "", Gold,
-            ("UnlockNO", "Not now", Neutral), ("UnlockYes", "Buy", Go));
-        unlockButtons[0].onClick.AddListener(screen.UnlockNO);
-        unlockButtons[1].onClick.AddListener(screen.UnlockYes);
-        (screen.UnLockDialoge, screen.UnlockText) = (unlock, unlockText);
-
-        var (poor, poorText, poorButtons) = Dialog(panels, "InsufficientCashDialoge", "NOT ENOUGH CASH", "", Danger,
-            ("InsufficientCashOk", "OK", Neutral), ("FreeCash", "Free cash", Go));
-        poorButtons[0].onClick.AddListener(screen.InsufficientCashOk);
-        poorButtons[1].onClick.AddListener(screen.InsufficientCashOk);
-        poorButtons[1].onClick.AddListener(screen.WatchVideoFuncShow);
-        (screen.InsufficientCashDialoge, screen.InsufficientCashText) = (poor, poorText);
-        (paint.InsufficientCashDialoge, paint.InsufficientCashText) = (poor, poorText);
-
-        var (exit, _, exitButtons) = Dialog(panels, "ExitDialoge", "QUIT GAME?", "Your progress is saved.", Danger,
-            ("ExitNo", "Keep playing", Go), ("ExitYes", "Quit", Danger));
-        exitButtons[0].onClick.AddListener(screen.ExitNo);
-        exitButtons[1].onClick.AddListener(screen.ExitYes);
-        screen.ExitDialoge = exit;
-
-        var (video, _, videoButtons) = Dialog(panels, "WatchVideo", "FREE CASH", "Watch a short video for free cash.", Gold,
-            ("WatchVideoFunc", "No thanks", Neutral), ("FreeCashAd", "Watch video", Go));
-        videoButtons[0].onClick.AddListener(screen.WatchVideoFunc);
-        videoButtons[1].onClick.AddListener(screen.FreeCashAd);
-        screen.WatchVideo = video;
-
-        var (privacy, _, privacyButtons) = Dialog(panels, "PrivacyPolicy", "YOUR PRIVACY",
+        void MoreCash()
+        {
+            screen.InsufficientCashOk();
+            screen.WatchVideoFuncShow();
+        }
+        (screen.UnLockDialoge, screen.UnlockText) = Dialog(panels, "UnLockDialoge", "BUY CAR", "", Gold,
+            ("UnlockNO", "Not now", Neutral, screen.UnlockNO), ("UnlockYes", "Buy", Go, screen.UnlockYes));
+        (screen.InsufficientCashDialoge, screen.InsufficientCashText) = Dialog(panels, "InsufficientCashDialoge", "NOT ENOUGH CASH", "", Danger,
+            ("InsufficientCashOk", "OK", Neutral, screen.InsufficientCashOk),
+            ("FreeCash", "Free cash", Go, MoreCash));
+        (paint.InsufficientCashDialoge, paint.InsufficientCashText) = (screen.InsufficientCashDialoge, screen.InsufficientCashText);
+        (screen.ExitDialoge, _) = Dialog(panels, "ExitDialoge", "QUIT GAME?", "Your progress is saved.", Danger,
+            ("ExitNo", "Keep playing", Go, screen.ExitNo), ("ExitYes", "Quit", Danger, screen.ExitYes));
+        (screen.WatchVideo, _) = Dialog(panels, "WatchVideo", "FREE CASH", "Watch a short video for free cash.", Gold,
+            ("WatchVideoFunc", "No thanks", Neutral, screen.WatchVideoFunc), ("FreeCashAd", "Watch video", Go, screen.FreeCashAd));
+        (screen.PrivacyPolicy, _) = Dialog(panels, "PrivacyPolicy", "YOUR PRIVACY",
             "We keep your progress on this computer only. Read our privacy policy to learn more.", HudStyle.Nitro,
-            ("VisitWeb", "Read policy", Neutral), ("AcceptFunc", "Accept", Go));
-        privacyButtons[0].onClick.AddListener(screen.VisitWeb);
-        privacyButtons[1].onClick.AddListener(screen.AcceptFunc);
-        screen.PrivacyPolicy = privacy;
+            ("VisitWeb", "Read policy", Neutral, screen.VisitWeb), ("AcceptFunc", "Accept", Go, screen.AcceptFunc));
 
         // Filled by the settings panel's own builder.
         var settings = UiFactory.Element("SettingDialoge", panels);
         settings.Stretch();
         settings.gameObject.SetActive(false);
         screen.SettingDialoge = settings.gameObject;
-        return [unlock, poor, exit, video, privacy];
+        return [screen.UnLockDialoge, screen.InsufficientCashDialoge, screen.ExitDialoge, screen.WatchVideo, screen.PrivacyPolicy];
     }
 }

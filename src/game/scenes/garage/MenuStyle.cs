@@ -63,13 +63,14 @@ static class MenuStyle
     }
 
     /// <summary>A dialog with a message line and a row of buttons, in the running level's card style.</summary>
-    public static (GameObject Panel, Label Message, Button[] Buttons) Dialog(
-        Transform canvas, string name, string title, string message, Color accent, params (string Name, string Caption, Color Colour)[] buttons)
+    public static (GameObject Panel, Label Message) Dialog(
+        Transform canvas, string name, string title, string message, Color accent, params (string Name, string Caption, Color Colour, Action OnClick)[] buttons)
     {
         var (panel, card) = HudStyle.Dialog(name, canvas, title, new Vector2(560, 330), accent);
         var text = UiFactory.Label("Message", card.transform, message, 26, UiFactory.MutedInk);
         text.rect.Place(Centre, new Vector2(0, -10), new Vector2(500, 90));
         text.wordWrap = true;
-        return (panel, text, HudStyle.ButtonRow(card, buttons));
+        HudStyle.ButtonRow(card, buttons);
+        return (panel, text);
     }
 }

@@ -101,7 +101,7 @@ static class LevelMapScreen
         typing.textComp = text;
         screen.MissionDescription = typing;
 
-        var play = UiFactory.Button("SelectBtn", canvas, "PLAY", Go, 40);
+        var play = UiFactory.Button("PlayButton", canvas, "PLAY", Go, 40);
         play.rect.Place(BottomRight, new Vector2(-150, -30), new Vector2(280, 96), BottomRight);
         var arrow = UiFactory.Image("PlayIcon", play.transform, UiFactory.Ink, MenuIcons.Play);
         arrow.rect.Place(Right, new Vector2(-38, 0), new Vector2(40, 40));
@@ -140,29 +140,19 @@ static class LevelMapScreen
 
     static GameObject[] Dialogs(Transform panels, LevelScreen screen)
     {
-        var (locked, _, lockButtons) = Dialog(panels, "LockDialoge", "LOCKED", "Finish the levels before this one to unlock it.", HudStyle.Danger,
-            ("LockOk", "OK", Neutral));
-        lockButtons[0].onClick.AddListener(screen.LockOk);
-        screen.LockDialoge = locked;
-
-        var (video, _, videoButtons) = Dialog(panels, "WatchVideo", "FREE CASH", "Watch a short video for free cash.", Gold,
-            ("WatchVideoFunc", "No thanks", Neutral), ("FreeCashAd", "Watch video", Go));
-        videoButtons[0].onClick.AddListener(screen.WatchVideoFunc);
-        videoButtons[1].onClick.AddListener(screen.FreeCashAd);
-        screen.WatchVideo = video;
-
-        var (privacy, _, privacyButtons) = Dialog(panels, "PrivacyPolicy", "YOUR PRIVACY",
+        (screen.LockDialoge, _) = Dialog(panels, "LockDialoge", "LOCKED", "Finish the levels before this one to unlock it.", HudStyle.Danger,
+            ("LockOk", "OK", Neutral, screen.LockOk));
+        (screen.WatchVideo, _) = Dialog(panels, "WatchVideo", "FREE CASH", "Watch a short video for free cash.", Gold,
+            ("WatchVideoFunc", "No thanks", Neutral, screen.WatchVideoFunc), ("FreeCashAd", "Watch video", Go, screen.FreeCashAd));
+        (screen.PrivacyPolicy, _) = Dialog(panels, "PrivacyPolicy", "YOUR PRIVACY",
             "We keep your progress on this computer only. Read our privacy policy to learn more.", HudStyle.Nitro,
-            ("VisitWeb", "Read policy", Neutral), ("AcceptFunc", "Accept", Go));
-        privacyButtons[0].onClick.AddListener(screen.VisitWeb);
-        privacyButtons[1].onClick.AddListener(screen.AcceptFunc);
-        screen.PrivacyPolicy = privacy;
+            ("VisitWeb", "Read policy", Neutral, screen.VisitWeb), ("AcceptFunc", "Accept", Go, screen.AcceptFunc));
 
         // Filled by the settings panel's own builder.
         var settings = UiFactory.Element("SettingDialoge", panels);
         settings.Stretch();
         settings.gameObject.SetActive(false);
         screen.SettingDialoge = settings.gameObject;
-        return [locked, video, privacy];
+        return [screen.LockDialoge, screen.WatchVideo, screen.PrivacyPolicy];
     }
 }

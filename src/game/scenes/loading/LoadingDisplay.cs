@@ -6,13 +6,17 @@ namespace GhostDrive.Scenes.Loading;
 
 /// <summary>
 /// Builds the loading display every scene carries: the scene's landscape behind a heading and a tip, the waiting
-/// dots, a blinking road marker, the progress bar with its percent label and the continue button, all on a canvas
+/// dots, the rolling road's blinking dashes, the progress bar with its percent label and the continue button, all on a canvas
 /// above the scene's own screens. Showing the display is what wakes and registers its <see cref="LoadingManager"/>.
 /// </summary>
 public static class LoadingDisplay
 {
     public const int SortingOrder = 100;
     const int WaitingDots = 3;
+    const int RoadSlabs = 48;
+
+    /// <summary>Where the ground meets the sky, as a share of the screen's height from the top.</summary>
+    const float Horizon = 0.58f;
 
     static Vector2 Centre => new(0.5f, 0.5f);
     static Vector2 Top => new(0.5f, 0);
@@ -27,37 +31,57 @@ public static class LoadingDisplay
         var screen = UiFactory.Image("Backdrop", root.transform, look.Sky);
         screen.rect.Stretch();
         var manager = root.AddComponent<LoadingManager>();
-        Landscape(screen.transform, look);
+        Landscape(manager, screen.transform, look);
         Heading(screen.transform, look);
-        manager.obj1 = Marker("Marker1", screen.transform, look.Accent, 0).gameObject;
-        manager.obj2 = Marker("Marker2", screen.transform, look.Accent, 1).gameObject;
         Progress(manager, screen.transform, look);
         root.SetActive(shown);
         return manager;
     }
 
-    /// <summary>A horizon glow, the ground and a road running to the vanishing point.</summary>
-    static void Landscape(Transform screen, LoadingLook look)
+    /// <summary>
+    /// A horizon glow, the ground and a road running to the vanishing point, drawn as thin slabs that widen towards
+    /// the viewer. Its centre dashes come in two sets that swap places: the blinking pair, which makes the road roll.
+    /// </summary>
+    static void Landscape(LoadingManager manager, Transform screen, LoadingLook look)
     {
         var glow = UiFactory.Image("HorizonGlow", screen, look.Horizon.WithAlpha(0.85f), Sprites.SoftGlow);
         glow.rect.Place(Centre, new Vector2(0, 20), new Vector2(1900, 520));
         glow.raycastTarget = false;
         var ground = UiFactory.Image("Ground", screen, look.Ground);
-        ground.rect.anchorMin = new Vector2(0, 0.58f);
+        ground.rect.anchorMin = new Vector2(0, Horizon);
         ground.rect.anchorMax = new Vector2(1, 1);
         ground.rect.sizeDelta = Vector2.Zero;
         ground.raycastTarget = false;
-        // The road narrows towards the horizon in steps: wide slabs near the viewer, thin ones far away.
-        const int slabs = 7;
-        for (var i = 0; i < slabs; i++)
+        for (var i = 0; i < RoadSlabs; i++)
         {
-            var t = i / (float)(slabs - 1);
-            var road = UiFactory.Image("Road" + i, ground.transform, look.Road);
-            road.rect.anchorMin = new Vector2(0.5f, t * 0.86f);
-            road.rect.anchorMax = new Vector2(0.5f, (t + 1f / slabs) * 0.86f + 0.14f * (i == slabs - 1 ? 1 : 0));
-            road.rect.sizeDelta = new Vector2(60 + 700 * t, 0);
-            road.raycastTarget = false;
+            var slab = UiFactory.Image("Road" + i, ground.transform, look.Road);
+            Band(slab.rect, i, 1, RoadWidth(i));
+            slab.raycastTarget = false;
         }
+        var dashes = new[] { UiFactory.Element("Dashes1", ground.transform), UiFactory.Element("Dashes2", ground.transform) };
+        foreach (var set in dashes)
+        {
+            set.Stretch();
+        }
+        for (var i = 0; i < RoadSlabs; i += 4)
+        {
+            var dash = UiFactory.Image("Dash" + i, dashes[i / 4 % 2].transform, Color.FromHex("#F4F1E0CC"));
+            Band(dash.rect, i, 2, RoadWidth(i) * 0.025f);
+            dash.raycastTarget = false;
+        }
+        manager.obj1 = dashes[0].gameObject;
+        manager.obj2 = dashes[1].gameObject;
+    }
+
+    /// <summary>The road's width at row i: perspective makes it grow steadily from the horizon down.</summary>
+    static float RoadWidth(int row) => 24f + 1500f * (row + 0.5f) / RoadSlabs;
+
+    /// <summary>Places a horizontal band of the road over some rows of the slabs, centred, this wide.</summary>
+    static void Band(RectTransform band, int row, int rows, float width)
+    {
+        band.anchorMin = new Vector2(0.5f, row / (float)RoadSlabs);
+        band.anchorMax = new Vector2(0.5f, (row + rows) / (float)RoadSlabs);
+        band.sizeDelta = new Vector2(width, 0);
     }
 
     static void Heading(Transform screen, LoadingLook look)
@@ -72,15 +96,6 @@ public static class LoadingDisplay
         tipCard.rect.Place(Bottom, new Vector2(0, -170), new Vector2(860, 56));
         var tip = UiFactory.Label("Tip", tipCard.transform, "TIP  " + look.Tip, 22, UiFactory.Ink);
         tip.rect.Stretch(16);
-    }
-
-    /// <summary>One of the two road markers that swap places while the player waits.</summary>
-    static Image Marker(string name, Transform screen, Color accent, int lane)
-    {
-        var marker = UiFactory.Image(name, screen, accent, Sprites.Arrow);
-        marker.rect.Place(Centre, new Vector2(lane == 0 ? -34 : 34, 40), new Vector2(44, 44));
-        marker.raycastTarget = false;
-        return marker;
     }
 
     static void Progress(LoadingManager manager, Transform screen, LoadingLook look)
@@ -116,7 +131,10 @@ public static class LoadingDisplay
         manager.loadingBar = bar;
 
         var proceed = UiFactory.Button("LoadButton", screen, "CONTINUE", Color.FromHex("#3DDC84"), 30);
-        proceed.rect.Place(Bottom, new Vector2(0, -250), new Vector2(320, 72));
+        proceed.rect.Place(Bottom, new Vector2(0, -290), new Vector2(320, 72));
+        var keys = UiFactory.Label("Keys", proceed.transform, "or press Enter", 18, UiFactory.MutedInk);
+        keys.rect.Place(Bottom, new Vector2(0, 22), new Vector2(320, 26));
+        keys.shadow = true;
         proceed.gameObject.SetActive(false);
         manager.LoadButton = proceed;
     }

@@ -23,7 +23,7 @@ public sealed record LoadingLook(Color Sky, Color Horizon, Color Ground, Color R
     /// <summary>The menus' look: a dusk sky over the garage's asphalt.</summary>
     public static LoadingLook Menu(string title, int tipSeed) => new(
         Color.FromHex("#141B33"), Color.FromHex("#E0734A"), Color.FromHex("#1A1F2B"), Color.FromHex("#2A303D"),
-        Color.FromHex("#FFB23E"), "GHOST DRIVE", title, TipFor(tipSeed));
+        Color.FromHex("#FFB23E"), "GHOST DRIVE", title.ToUpperInvariant(), TipFor(tipSeed));
 
     /// <summary>A level's look: its chapter's sky, ground and road.</summary>
     public static LoadingLook Chapter(ChapterLook chapter, int level) => new(
