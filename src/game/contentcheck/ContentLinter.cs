@@ -45,6 +45,7 @@ public static class ContentLinter
         {
             CheckLevels(levels, chapters, Reporter(Path.Combine(directory, LevelsFile), levelLines!, faults));
         }
+        Garage.GarageContent.Check(directory, faults);
         return faults;
     }
 
