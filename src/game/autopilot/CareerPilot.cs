@@ -14,8 +14,8 @@ namespace GhostDrive.Autopilot;
 /// </summary>
 public sealed partial class CareerPilot : Behaviour
 {
-    /// <summary>Real seconds between two presses: the screens' tweens and loads settle in between.</summary>
-    const float PressInterval = 0.3f;
+    /// <summary>Real seconds between two presses: the dialogs' punches and the loads settle in between.</summary>
+    const float PressInterval = 0.6f;
 
     /// <summary>How long past its countdown a level may run before the career gives it up and restarts it.</summary>
     const float GiveUpAfter = 90f;

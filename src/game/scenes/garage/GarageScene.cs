@@ -31,7 +31,7 @@ public static class GarageScene
     {
         var tutorial = screen.gameObject.AddComponent<VehicleTutorial>();
         tutorial.PrivacyPolicy = screen.PrivacyPolicy;
-        if (screen.PrivacyPolicy?.GetComponentsInChildren<Button>().LastOrDefault() is { } accept)
+        if (screen.PrivacyPolicy?.GetComponentsInChildren<Button>(includeInactive: true).LastOrDefault() is { } accept)
         {
             accept.onClick.AddListener(tutorial.PrivacyOk);
         }
