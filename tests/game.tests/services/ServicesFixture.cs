@@ -26,7 +26,7 @@ public sealed class ServicesFixture : IDisposable
     public AdsLoader Ads => Do(() => AdsLoader.instance) ?? throw new InvalidOperationException("no live services object");
 
     /// <summary>Loads a scene of the game and runs its first frame, so that every screen has started.</summary>
-    public ServicesFixture Open(string sceneName = SceneNames.Garage)
+    public ServicesFixture Open(string sceneName = SceneNames.LevelSelection)
     {
         Host.Load(sceneName);
         Host.Step();
