@@ -8,6 +8,7 @@ using GhostDrive.Scenes.MainMenu;
 using GhostDrive.Scenes.Pause;
 using GhostDrive.Scenes.Playground;
 using GhostDrive.Scenes.Splash;
+using GhostDrive.Scenes.ServicesTest;
 
 namespace GhostDrive.Scenes;
 
@@ -26,5 +27,7 @@ public static class GameScenes
         engine.Scenes.Register(SceneNames.Pause, PauseScene.Recipe(cars));
         // A test ground for the car, reached only with --scene Playground.
         PlaygroundScene.Register(engine.Scenes);
+        // The services' test set, reached only with --scene Test.
+        ServicesTestScenes.Register(engine.Scenes);
     }
 }

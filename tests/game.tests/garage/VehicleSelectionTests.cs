@@ -142,6 +142,25 @@ public class VehicleSelectionTests
         Assert.All(ratings, r => Assert.InRange(Math.Min(Math.Min(r.speed, r.acceleration), Math.Min(r.handling, r.grip)), 1, 100));
     }
 
+    [Theory]
+    [InlineData(SceneNames.Garage)]
+    [InlineData(SceneNames.LevelSelection)]
+    public void The_shortcuts_open_the_configured_pages_and_the_offers_need_a_network(string scene)
+    {
+        using var menu = new MenuHost(scene, MenuHost.PrivacyAccepted);
+        menu.Host.RunFor(1.2);
+        menu.Click("MoreGamesButton");
+        menu.Click("PrivacyButton");
+        menu.Click("VisitWeb");
+        var store = GhostDrive.Services.ServicesConfiguration.Shipped.store;
+        Assert.Equal([store.developerPage, store.privacyPolicy], menu.Do(() => ((RecordingApplicationHost)Display.Of(Engine.Current).Host).OpenedAddresses));
+        menu.Click("AcceptFunc");
+        menu.Click("FreeCashButton");
+        menu.Host.Click(menu.Button("FreeCashAd"));
+        Assert.Equal(Offers.NoInternet, menu.Do(() => UiWorld.Of(Engine.Current).Toast.text));
+        Assert.False(menu.Do(() => EngineObject.FindObjectsOfType<Button>().Any(b => b.name == "FreeCashAd")), "the offer closes");
+    }
+
     [Fact]
     public void The_privacy_notice_stays_away_once_accepted()
     {
