@@ -4,8 +4,14 @@ using GhostDrive.Platform;
 
 namespace GhostDrive.Garage;
 
-/// <summary>One drivable car: its name (also its ghost name) and how it drives.</summary>
-public sealed record CarEntry(string name, VehicleTuning tuning);
+/// <summary>
+/// One drivable car: its name (also its ghost name), how it drives, its cash price in the garage and its factory
+/// colour ("#RRGGBB"), the first colour of its paint list.
+/// </summary>
+public sealed record CarEntry(string name, VehicleTuning tuning, int price = 0, string paint = "#FF8A1F")
+{
+    public Color Paint => Color.FromHex(paint);
+}
 
 /// <summary>
 /// The cars of content/cars.json, in garage order. The file may carry comments; unknown fields, missing names,
