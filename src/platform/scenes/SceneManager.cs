@@ -65,6 +65,10 @@ public sealed class SceneManager
         var steps = StepsOf(sceneName);
         for (var i = 0; i < steps.Count; i++)
         {
+            if (steps[i].Done is { } done)
+            {
+                SpinWait.SpinUntil(done);
+            }
             RunStep(scene, steps[i]);
         }
         Activate(scene);
@@ -84,7 +88,7 @@ public sealed class SceneManager
         {
             return;
         }
-        if (!load.Built)
+        if (!load.Built && load.Steps[load.StepsDone].Done?.Invoke() != false)
         {
             RunStep(load.Scene, load.Steps[load.StepsDone]);
             load.StepsDone++;
@@ -122,7 +126,7 @@ public sealed class SceneManager
         return steps;
     }
 
-    void RunStep(Scene scene, (string What, Action Build) step)
+    void RunStep(Scene scene, SceneStep step)
     {
         var previous = CreationScene;
         CreationScene = scene;
