@@ -16,8 +16,10 @@ public sealed record GatedLoad(double WorstFrameMs, double MedianFrameMs, double
 /// <summary>
 /// The level screen loads level 30 behind its loading display: every frame of the level screen
 /// underneath is timed until the continue button shows. The frames must each stay under 16 ms and the button must
-/// come within 0.5 s of game time. The columns give the worst and median frame and the game time to the button, of a
-/// load in a fresh process (level content not yet built) and of a load after that.
+/// come within 0.5 s of game time. Frames are paced at 60 a second, as in the window, so the work the load does off
+/// the main thread gets its real time. The columns give the worst frame of a load in a fresh process, where the
+/// level's code and the physics engine are compiled on first use, and the worst and median frame and the game time to
+/// the button of a load after that, which is what the window's start-up warm-up gives the player's first level.
 /// </summary>
 [Config(typeof(Config))]
 public class GatedLoadBenchmark
@@ -77,7 +79,6 @@ public class GatedLoadBenchmark
                 throw new InvalidOperationException("the continue button never came");
             }
         }
-        if (Environment.GetEnvironmentVariable("GATED_LOAD_FRAMES") is not null) Console.Error.WriteLine(string.Join(" ", frames.Select(f => f.ToString("0.0"))));
         frames.Sort();
         return new GatedLoad(frames[^1], frames[frames.Count / 2], host.Engine.Time.timeAsDouble - start, frames.Count);
     }
