@@ -45,6 +45,8 @@ public class GatedLoadBenchmark
     public static GatedLoad Measure()
     {
         using var host = new HeadlessHost(GhostDriveGame.Install) { FrameTime = FrameTime };
+        // Paced like the window's frames, so the load checks its background work once a frame as the window does.
+        host.Engine.Scenes.BlockOnWaitSteps = false;
         host.Do(() =>
         {
             Prefs.SetInt(Keys.UnlockedLevel, Level);

@@ -29,6 +29,13 @@ public sealed class SceneManager
 
     public IEnumerable<string> Names => recipes.Keys;
 
+    /// <summary>
+    /// A background load that reaches a waiting step waits for it within the frame instead of checking again next
+    /// frame. The headless host sets it: its frames come far faster than real time, so background work would seem
+    /// to take thousands of frames.
+    /// </summary>
+    public bool BlockOnWaitSteps { get; set; }
+
     /// <summary>True while a load has been asked for and not yet activated.</summary>
     public bool IsLoading => loads.Count > 0 || directLoad is not null;
 
@@ -87,6 +94,10 @@ public sealed class SceneManager
         if (!loads.TryPeek(out var load))
         {
             return;
+        }
+        if (!load.Built && load.Steps[load.StepsDone].Done is { } done && BlockOnWaitSteps)
+        {
+            SpinWait.SpinUntil(done);
         }
         if (!load.Built && load.Steps[load.StepsDone].Done?.Invoke() != false)
         {

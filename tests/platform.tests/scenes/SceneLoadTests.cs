@@ -103,6 +103,7 @@ public class SceneLoadTests
             steps.AddWait("background work", () => ready);
             steps.Add("last", () => _ = new GameObject("built"));
         }));
+        host.Engine.Scenes.BlockOnWaitSteps = false;
         var load = host.Do(() => SceneLoader.LoadAsync("Waits"));
         load.allowSceneActivation = false;
         host.Step(5);
