@@ -11,11 +11,8 @@ namespace GhostDrive.Desktop;
 /// </summary>
 static class GhostCommand
 {
-    public const string Usage = """
-        usage: ghostdrive ghost info|dump FILE
-               ghostdrive ghost export [--data-dir DIR] --level L --car C FILE
-               ghostdrive ghost import [--data-dir DIR] [--force] FILE
-        """;
+    public const string Usage = "usage: ghostdrive ghost info|dump FILE, "
+        + "ghostdrive ghost export [--data-dir DIR] --level L --car C FILE, ghostdrive ghost import [--data-dir DIR] [--force] FILE";
     const string CsvHeader = "frame,time_ms,pos_x,pos_y,pos_z,rot_x,rot_y,rot_z,rot_w";
 
     readonly record struct Frame(float Time, Vector3 Position, Quaternion Rotation);

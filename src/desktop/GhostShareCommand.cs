@@ -26,8 +26,7 @@ static class GhostShareCommand
         }
         catch (FormatException fault)
         {
-            error.WriteLine($"ghostdrive: {fault.Message}");
-            error.WriteLine(GhostCommand.Usage);
+            error.WriteLine($"ghostdrive: {fault.Message}; {GhostCommand.Usage}");
             return 2;
         }
         var directory = Path.GetFullPath(string.IsNullOrEmpty(options.DataDir) ? DataDirectory.DefaultPath() : options.DataDir);
