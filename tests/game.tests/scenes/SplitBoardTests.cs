@@ -63,7 +63,7 @@ public sealed class SplitBoardTests : IDisposable
         }
     }
 
-    (bool shown, string text, Color colour) Flash(SplitBoard board) => host.Do(() => (board.flash!.gameObject.activeSelf, board.flash.text, board.flash.color));
+    (bool shown, string text, Color colour) Flash(SplitBoard board) => host.Do(() => (board.flash!.gameObject.activeInHierarchy, board.flash.text, board.flash.color));
 
     [Fact]
     public void Beating_the_ghost_at_a_checkpoint_shows_the_lead_in_green_for_two_seconds_and_losing_time_shows_red()

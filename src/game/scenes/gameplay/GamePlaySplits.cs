@@ -11,10 +11,10 @@ namespace GhostDrive.Scenes.GamePlay;
 static class GamePlaySplits
 {
     const float RowHeight = 34f;
-    const float CardWidth = 330f;
+    const float CardWidth = 380f;
 
     /// <summary>How far the level-complete card moves aside to make room for the splits card.</summary>
-    const float Aside = 175f;
+    const float Aside = 200f;
 
     public static SplitBoard Build(GameManager manager, int levelIndex)
     {
@@ -23,10 +23,13 @@ static class GamePlaySplits
         var board = canvas.gameObject.AddComponent<SplitBoard>();
         board.gates = gates;
 
-        var flash = UiFactory.Label("SplitText", canvas, "", 46, Color.white);
-        flash.rect.Place(Top, new Vector2(0, 152), new Vector2(240, 60));
+        var pill = UiFactory.Panel("Split", canvas, Glass);
+        pill.rect.Place(Top, new Vector2(0, 154), new Vector2(170, 58));
+        var flash = UiFactory.Label("SplitText", pill.transform, "", 42, Color.white);
+        flash.rect.Stretch();
         flash.shadow = true;
         board.flash = flash;
+        board.pill = pill.gameObject;
 
         if (manager.LevelComplete is { } panel && panel.transform.Find("Card")?.gameObject.GetComponent<RectTransform>() is { } result)
         {
@@ -45,7 +48,8 @@ static class GamePlaySplits
         var band = UiFactory.Panel("Band", card.transform, Nitro);
         band.rect.Place(Top, new Vector2(0, 14), new Vector2(CardWidth - 28, 56));
         UiFactory.Label("Title", band.transform, "SPLITS", 30, UiFactory.Ink).rect.Stretch();
-        Row(card.rect, "Heads", 86, "", "YOU", "GHOST", "", UiFactory.MutedInk);
+        var heads = Row(card.rect, "Heads", 86, "", "YOU", "GHOST", "", UiFactory.MutedInk);
+        heads.run.fontSize = heads.ghost.fontSize = 16;
         var rows = new (Label, Label, Label)[gates];
         for (var gate = 0; gate < gates; gate++)
         {

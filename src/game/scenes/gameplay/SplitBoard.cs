@@ -18,8 +18,9 @@ public sealed class SplitBoard : Behaviour
 
     public IReadOnlyList<SplitGate> gates = [];
 
-    /// <summary>The split under the clock.</summary>
+    /// <summary>The split under the clock, and the pill it sits on, which shows while there is a split to show.</summary>
     public Label? flash;
+    public GameObject? pill;
 
     /// <summary>The result panel's rows, one per gate: the run's time, the ghost's, the difference.</summary>
     public (Label run, Label ghost, Label difference)[] rows = [];
@@ -42,7 +43,7 @@ public sealed class SplitBoard : Behaviour
     {
         clock = new SplitClock(gates);
         reached = Reached;
-        flash?.gameObject.SetActive(false);
+        pill?.SetActive(false);
     }
 
     protected override void LateUpdate()
@@ -59,9 +60,9 @@ public sealed class SplitBoard : Behaviour
             }
             clock.Follow(run, reached!);
         }
-        if (flash is not null && flash.gameObject.activeSelf && Time.unscaledTime >= hideAt)
+        if (pill is { activeSelf: true } && Time.unscaledTime >= hideAt)
         {
-            flash.gameObject.SetActive(false);
+            pill.SetActive(false);
         }
     }
 
@@ -83,7 +84,7 @@ public sealed class SplitBoard : Behaviour
         {
             flash.text = split.DifferenceText;
             flash.color = ColourOf(split);
-            flash.gameObject.SetActive(true);
+            pill?.SetActive(true);
             hideAt = Time.unscaledTime + ShowSeconds;
         }
     }
