@@ -18,6 +18,7 @@ public static class GameScenes
     public static void Register(Engine engine)
     {
         var cars = CarCatalog.LoadShipped();
+        engine.SetService(cars);
         var vehicles = CarTemplates.Register(engine.Templates, cars);
         engine.Scenes.Register(SceneNames.Splash, SplashScene.Recipe());
         engine.Scenes.Register(SceneNames.Garage, GarageScene.Recipe(cars));
