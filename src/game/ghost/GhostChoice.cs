@@ -37,7 +37,8 @@ public static class GhostChoice
 
     /// <summary>
     /// The fastest stored run of a level and its car, or null when no car has a readable run of it (or the game's
-    /// content is not at hand). Worked out once per frame and level: every part of the car asks as it loads.
+    /// content is not at hand). Every part of the car asks as it loads, so the answer is kept until one of the
+    /// level's body files changes.
     /// </summary>
     public static (string car, float?[] times)? Fastest(int level)
     {
@@ -47,10 +48,10 @@ public static class GhostChoice
         {
             return null;
         }
-        var memo = engine.GetService<Memo>();
-        if (memo is { } m && m.frame == Time.frameCount && m.level == level)
+        var stamp = Stamp(cars, level);
+        if (engine.GetService<Memo>() is { } memo && memo.level == level && memo.stamp == stamp)
         {
-            return m.fastest;
+            return memo.fastest;
         }
         var gates = SplitGate.Of(content.Layout(level - 1));
         (string car, float?[] times)? best = null;
@@ -65,9 +66,17 @@ public static class GhostChoice
                 }
             }
         }
-        engine.SetService(new Memo(Time.frameCount, level, best));
+        engine.SetService(new Memo(level, stamp, best));
         return best;
     }
 
-    sealed record Memo(int frame, int level, (string car, float?[] times)? fastest);
+    /// <summary>What the level's body files are now: each car's file's size and time of writing.</summary>
+    static string Stamp(CarCatalog cars, int level)
+        => string.Join('|', cars.cars.Select(car =>
+        {
+            var file = new FileInfo(GhostFiles.PathOf(GhostFiles.BodyFileName(car.name, level)));
+            return file.Exists ? $"{file.Length}@{file.LastWriteTimeUtc.Ticks}" : "";
+        }));
+
+    sealed record Memo(int level, string stamp, (string car, float?[] times)? fastest);
 }
