@@ -9,6 +9,7 @@ using GhostDrive.Scenes.Pause;
 using GhostDrive.Scenes.Playground;
 using GhostDrive.Scenes.ServicesTest;
 using GhostDrive.Scenes.Splash;
+using GhostDrive.Scenes.Watch;
 
 namespace GhostDrive.Scenes;
 
@@ -26,6 +27,7 @@ public static class GameScenes
         engine.Scenes.Register(SceneNames.GamePlay, GamePlayScene.Recipe(vehicles));
         engine.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Recipe());
         engine.Scenes.Register(SceneNames.Pause, PauseScene.Recipe(cars));
+        engine.Scenes.Register(SceneNames.Watch, WatchScene.Recipe(cars));
         // A test ground for the car, reached only with --scene Playground.
         PlaygroundScene.Register(engine.Scenes);
         // The services' test set, reached only with --scene Test.

@@ -13,6 +13,9 @@ namespace GhostDrive.Scenes.LevelSelection;
 public sealed class GhostStrip : Behaviour
 {
     public Label? line;
+
+    /// <summary>Watching needs a stored run to watch.</summary>
+    public Button? watchButton;
     public string[] cars = [];
 
     (int level, int car, GhostPick pick)? shown;
@@ -23,6 +26,8 @@ public sealed class GhostStrip : Behaviour
         GhostChoice.Stored = GhostChoice.Stored == GhostPick.BestWithThisCar ? GhostPick.FastestWithAnyCar : GhostPick.BestWithThisCar;
         Refresh();
     }
+
+    protected override void Start() => Refresh();
 
     protected override void Update()
     {
@@ -39,7 +44,9 @@ public sealed class GhostStrip : Behaviour
         shown = Current;
         if (line is not null && cars.Length > 0)
         {
-            line.text = Text(shown.Value.level, cars[StoredIndex.InRange(shown.Value.car, cars.Length, Keys.Vehicle)], shown.Value.pick);
+            var car = cars[StoredIndex.InRange(shown.Value.car, cars.Length, Keys.Vehicle)];
+            line.text = Text(shown.Value.level, car, shown.Value.pick);
+            watchButton?.SetInteractable(LevelRecords.HasGhost(GhostChoice.ReplayedCar(car, shown.Value.level), shown.Value.level));
         }
     }
 

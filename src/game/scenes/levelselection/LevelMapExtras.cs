@@ -15,9 +15,9 @@ static class LevelMapExtras
     const float CellWidth = 150f;
     const float RowHeight = 66f;
 
-    public sealed record Built(GhostStrip Strip, RecordsBoard Board, Button SwitchButton, Button RecordsButton);
+    public sealed record Built(GhostStrip Strip, RecordsBoard Board, Button SwitchButton, Button WatchButton, Button RecordsButton);
 
-    public static Built Build(Transform canvas, Transform panels, LevelContent content, CarCatalog catalog)
+    public static Built Build(Transform canvas, Transform panels, LevelContent content, CarCatalog catalog, LevelScreen screen)
     {
         var cars = catalog.cars.Select(c => c.name).ToArray();
         var board = Board(panels, content, cars);
@@ -28,13 +28,20 @@ static class LevelMapExtras
         strip.cars = cars;
         strip.line = UiFactory.Label("GhostLine", holder, "", 16, GhostTint, TextAnchor.MiddleRight);
         strip.line.rect.Place(TopRight, new Vector2(-22, 13), new Vector2(340, 28), TopRight);
-        var switchButton = UiFactory.Button("SwitchGhostButton", canvas, "SWITCH GHOST", Neutral, 17);
-        switchButton.rect.Place(BottomRight, new Vector2(-296, -134), new Vector2(134, 42), BottomRight);
-        switchButton.onClick.AddListener(strip.Switch);
-        var records = UiFactory.Button("RecordsButton", canvas, "RECORDS", Neutral, 17);
-        records.rect.Place(BottomRight, new Vector2(-150, -134), new Vector2(134, 42), BottomRight);
-        records.onClick.AddListener(board.Open);
-        return new Built(strip, board, switchButton, records);
+        var switchButton = SmallButton(canvas, "SwitchGhostButton", "SWITCH", 0, strip.Switch);
+        var watch = SmallButton(canvas, "WatchButton", "WATCH", 1, screen.Watch);
+        var records = SmallButton(canvas, "RecordsButton", "RECORDS", 2, board.Open);
+        strip.watchButton = watch;
+        return new Built(strip, board, switchButton, watch, records);
+    }
+
+    /// <summary>One of the three buttons standing over the play button, counted from the left.</summary>
+    static Button SmallButton(Transform canvas, string name, string caption, int slot, Action click)
+    {
+        var button = UiFactory.Button(name, canvas, caption, Neutral, 15);
+        button.rect.Place(BottomRight, new Vector2(-150 - (2 - slot) * 97, -134), new Vector2(86, 42), BottomRight);
+        button.onClick.AddListener(click);
+        return button;
     }
 
     static RecordsBoard Board(Transform panels, LevelContent content, string[] cars)

@@ -47,7 +47,7 @@ static class LevelMapScreen
 
         var panels = UiFactory.Canvas("LevelMapPanels", sortingOrder: 20).transform;
         var dialogs = Dialogs(panels, screen);
-        LevelMapExtras.Build(canvas, panels, content, catalog);
+        LevelMapExtras.Build(canvas, panels, content, catalog, screen);
         holder.SetActive(true);
         return new Built(screen, dialogs, play, area, Play);
     }
