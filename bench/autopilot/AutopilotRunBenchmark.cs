@@ -3,7 +3,7 @@ using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
-using GhostDrive.Level.Autopilot;
+using GhostDrive.Autopilot;
 using GhostDrive.Platform;
 
 namespace GhostDrive.Bench;

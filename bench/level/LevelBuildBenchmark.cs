@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using GhostDrive.Level;
-using GhostDrive.Level.Content;
-using GhostDrive.Level.Track;
+using GhostDrive.Building;
+using GhostDrive.ContentCheck;
+using GhostDrive.Track;
 using GhostDrive.Platform;
 
 namespace GhostDrive.Bench;

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using GhostDrive.Level;
+using GhostDrive.Building;
 using GhostDrive.Platform;
 
 namespace GhostDrive.Bench;

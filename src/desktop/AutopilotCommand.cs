@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
-using GhostDrive.Level.Autopilot;
+using GhostDrive.Autopilot;
 using GhostDrive.Platform;
 
 namespace GhostDrive.Desktop;

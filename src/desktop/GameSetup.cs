@@ -1,4 +1,4 @@
-using GhostDrive.Level.Autopilot;
+using GhostDrive.Autopilot;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
 

@@ -24,7 +24,7 @@ if (options.Help)
 }
 if (options.CheckContent)
 {
-    return GhostDrive.Level.Content.ContentLinter.Run(options.ContentDir ?? GhostDrive.Level.LevelContent.DefaultDirectory, Console.Out);
+    return GhostDrive.ContentCheck.ContentLinter.Run(options.ContentDir ?? GhostDrive.Building.LevelContent.DefaultDirectory, Console.Out);
 }
 
 using var log = new EngineLog(Console.Error, capture: false);

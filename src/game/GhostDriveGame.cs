@@ -1,4 +1,4 @@
-using GhostDrive.Level;
+using GhostDrive.Building;
 using GhostDrive.Platform;
 using GhostDrive.Scenes;
 

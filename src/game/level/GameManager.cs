@@ -1,5 +1,6 @@
 using GhostDrive.Platform;
 using GhostDrive.Progress;
+using GhostDrive.Run;
 using GhostDrive.Services;
 
 namespace GhostDrive.Level;

@@ -1,5 +1,5 @@
-using GhostDrive.Level.Content;
-using GhostDrive.Level.Track;
+using GhostDrive.Building;
+using GhostDrive.Track;
 using GhostDrive.Platform;
 
 namespace GhostDrive.Level;

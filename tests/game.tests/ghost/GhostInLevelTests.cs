@@ -3,6 +3,7 @@ using GhostDrive.Ghost;
 using GhostDrive.Level;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
+using GhostDrive.Run;
 using GhostDrive.Scenes;
 
 namespace GhostDrive.Tests.Ghost;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using GhostDrive.Garage;
-using GhostDrive.Level;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
+using GhostDrive.Run;
 
 namespace GhostDrive.Tests.Ghost;
 

@@ -1,5 +1,5 @@
 using GhostDrive.Garage;
-using GhostDrive.Level;
+using GhostDrive.Run;
 
 namespace GhostDrive.Tests.Ghost;
 

@@ -1,6 +1,6 @@
-using GhostDrive.Level;
-using GhostDrive.Level.Track;
+using GhostDrive.Building;
 using GhostDrive.Platform;
+using GhostDrive.Track;
 
 namespace GhostDrive.Tests.Level;
 

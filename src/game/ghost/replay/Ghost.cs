@@ -1,8 +1,8 @@
 using System.Globalization;
 using GhostDrive.Ghost;
-using GhostDrive.Level;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
+using GhostDrive.Run;
 
 // Outside the game's namespaces, as the frame records are: inside them the namespace GhostDrive.Ghost would hide it.
 

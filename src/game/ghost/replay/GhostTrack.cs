@@ -1,5 +1,6 @@
 using GhostDrive.Level;
 using GhostDrive.Platform;
+using GhostDrive.Run;
 
 namespace GhostDrive.Ghost;
 

@@ -1,5 +1,5 @@
 using GhostDrive.Ghost;
-using GhostDrive.Level;
+using GhostDrive.Run;
 
 // Beside Ghost, outside the game's namespaces for the same reason.
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostDrive.Garage;
-using GhostDrive.Level;
 using GhostDrive.Platform;
+using GhostDrive.Run;
 
 namespace GhostDrive.Scenes.Cars;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GhostDrive.Building;
 using GhostDrive.Level;
 using GhostDrive.Platform;
 using GhostDrive.Progress;

@@ -1,0 +1,36 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace GhostDrive.Building;
+
+/// <summary>How the game reads its content files: comments and trailing commas allowed, unknown fields refused.</summary>
+public static class ContentJson
+{
+    public static readonly JsonSerializerOptions Options = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        NumberHandling = JsonNumberHandling.Strict,
+    };
+
+    public static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>Reads a content file into its record; a fault names the file and line.</summary>
+    public static T Read<T>(string path)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(File.ReadAllBytes(path), Options)
+                ?? throw new InvalidDataException($"{path}: the file holds null");
+        }
+        catch (JsonException fault)
+        {
+            throw new InvalidDataException($"{path}({(fault.LineNumber ?? 0) + 1}): {fault.Message}", fault);
+        }
+    }
+}

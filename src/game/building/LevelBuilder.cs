@@ -1,0 +1,105 @@
+using GhostDrive.Level;
+using GhostDrive.Platform;
+using GhostDrive.Track;
+
+namespace GhostDrive.Building;
+
+/// <summary>
+/// Creates a level in the current scene from its layout: the environment (the level's object template) and the
+/// objects the run reacts to, grouped under the names of the level table's fields.
+/// </summary>
+public static class LevelBuilder
+{
+    public const string StartParent = "StartPoints";
+
+    /// <summary>The group each kind of placement goes under.</summary>
+    public static string GroupOf(PlacementKind kind) => kind switch
+    {
+        PlacementKind.Start => StartParent,
+        PlacementKind.Coin => "Coins",
+        PlacementKind.Nitro => "Nos",
+        PlacementKind.ExtraTime => "TimePickups",
+        PlacementKind.CheckPoint => "CheckPoints",
+        PlacementKind.GhostCheckPoint => "GhostCheckPoints",
+        PlacementKind.Respawn => "RespawnPoints",
+        PlacementKind.Booster => "Boosters",
+        PlacementKind.FailureVolume => "GamOverTrigger",
+        PlacementKind.BreakableBox => "Boxes",
+        _ => "",
+    };
+
+    /// <summary>The environment of a level: road, barriers, ground and scenery meshes and the road's collision, at the origin.</summary>
+    public static GameObject CreateEnvironment(LevelContent content, int levelIndex)
+    {
+        var root = new GameObject(content.levels[levelIndex].LevelEnv);
+        var environment = root.AddComponent<LevelEnvironment>();
+        environment.layout = content.Layout(levelIndex);
+        environment.look = content.LookOf(levelIndex);
+        var meshes = content.Meshes(levelIndex);
+        foreach (var batch in meshes.visible)
+        {
+            var part = new GameObject(batch.mesh.name);
+            part.transform.SetParent(root.transform, worldPositionStays: false);
+            LevelComponents.Draw(part, batch);
+        }
+        var collision = new GameObject("RoadCollision");
+        collision.transform.SetParent(root.transform, worldPositionStays: false);
+        LevelComponents.Collide(collision, meshes.collision);
+        LevelComponents.Light(root, environment.look);
+        return root;
+    }
+
+    /// <summary>
+    /// Creates the level's objects in the current scene and points the table entry's references at them. The
+    /// start point's parent stays inactive until the level manager activates it.
+    /// </summary>
+    public static GameObject CreateObjects(TrackLayout layout, LevelsInfo entry)
+    {
+        var root = new GameObject($"{entry.LevelEnv}_Objects");
+        var groups = new Dictionary<string, Transform>(StringComparer.Ordinal);
+        var counts = new Dictionary<PlacementKind, int>();
+        foreach (var placement in layout.placements)
+        {
+            counts[placement.kind] = counts.GetValueOrDefault(placement.kind) + 1;
+            var group = GroupOf(placement.kind);
+            var parent = group.Length == 0 ? root.transform : Group(root.transform, groups, group);
+            var name = group.Length == 0 ? placement.kind.ToString() : $"{placement.kind}_{counts[placement.kind]:00}";
+            var placed = new GameObject(placement.kind == PlacementKind.Start ? "StartPoint" : name) { tag = placement.tag };
+            placed.transform.SetParent(parent, worldPositionStays: false);
+            placed.transform.SetPositionAndRotation(placement.position, placement.rotation);
+            placed.AddComponent<LevelPlacement>().placement = placement;
+            LevelComponents.Dress(placed, placement);
+            switch (placement.kind)
+            {
+                case PlacementKind.Start:
+                    entry.StartPoint = placed.transform;
+                    break;
+                case PlacementKind.End:
+                    entry.EndPoint = placed.transform;
+                    break;
+                case PlacementKind.Clock:
+                    entry.Clock = placed.transform;
+                    break;
+            }
+        }
+        Group(root.transform, groups, StartParent).gameObject.SetActive(false);
+        entry.Coins = Group(root.transform, groups, GroupOf(PlacementKind.Coin));
+        entry.Nos = Group(root.transform, groups, GroupOf(PlacementKind.Nitro));
+        entry.CheckPoints = Group(root.transform, groups, GroupOf(PlacementKind.CheckPoint));
+        entry.GhostCheckPoints = Group(root.transform, groups, GroupOf(PlacementKind.GhostCheckPoint));
+        entry.GamOverTrigger = Group(root.transform, groups, GroupOf(PlacementKind.FailureVolume));
+        return root;
+    }
+
+    /// <summary>A named group under the root, made on first use so that every group of the table exists even when empty.</summary>
+    static Transform Group(Transform root, Dictionary<string, Transform> groups, string name)
+    {
+        if (!groups.TryGetValue(name, out var group))
+        {
+            var made = new GameObject(name);
+            made.transform.SetParent(root, worldPositionStays: false);
+            groups[name] = group = made.transform;
+        }
+        return group;
+    }
+}

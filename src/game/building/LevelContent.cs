@@ -1,0 +1,72 @@
+using System.Collections.Concurrent;
+using GhostDrive.ContentCheck;
+using GhostDrive.Level;
+using GhostDrive.Platform;
+using GhostDrive.Track;
+
+namespace GhostDrive.Building;
+
+/// <summary>
+/// The levels as the game ships them: the table and tracks of content/levels.json and the chapter looks of
+/// content/chapters.json, checked on loading, with each level's layout and meshes made once when first asked for.
+/// </summary>
+public sealed class LevelContent
+{
+    static readonly ConcurrentDictionary<string, Lazy<LevelContent>> loaded = new(StringComparer.Ordinal);
+
+    readonly Lazy<TrackLayout>[] layouts;
+    readonly Lazy<LevelMeshes>[] meshes;
+
+    LevelContent(LevelFile levels, ChapterFile chapters)
+    {
+        this.levels = levels.levels;
+        this.chapters = chapters.chapters;
+        layouts = [.. this.levels.Select(level => new Lazy<TrackLayout>(() => TrackGenerator.Generate(level.track)))];
+        meshes = [.. Enumerable.Range(0, this.levels.Count).Select(i => new Lazy<LevelMeshes>(() => TrackMeshes.Build(Layout(i), LookOf(i), i + 1)))];
+    }
+
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public IReadOnlyList<LevelEntry> levels { get; }
+    public IReadOnlyList<ChapterLook> chapters { get; }
+
+    /// <summary>
+    /// The content of a directory, read once per process. Throws <see cref="InvalidDataException"/> listing every
+    /// fault when the files do not pass the content check: a broken level must never reach the player.
+    /// </summary>
+    public static LevelContent Load(string? directory = null)
+        => loaded.GetOrAdd(Path.GetFullPath(directory ?? DefaultDirectory), path => new Lazy<LevelContent>(() => Read(path))).Value;
+
+    static LevelContent Read(string directory)
+    {
+        var faults = ContentLinter.Check(directory);
+        if (faults.Count > 0)
+        {
+            throw new InvalidDataException(string.Join(Environment.NewLine, faults));
+        }
+        return new LevelContent(
+            ContentJson.Read<LevelFile>(Path.Combine(directory, ContentLinter.LevelsFile)),
+            ContentJson.Read<ChapterFile>(Path.Combine(directory, ContentLinter.ChaptersFile)));
+    }
+
+    /// <summary>Makes the levels available to the running game: the content as a service and each level's environment as an object template.</summary>
+    public static void Install(Engine engine)
+    {
+        var content = Load();
+        engine.SetService(content);
+        for (var i = 0; i < content.levels.Count; i++)
+        {
+            var index = i;
+            engine.Templates.Register(content.levels[i].LevelEnv, () => LevelBuilder.CreateEnvironment(content, index));
+        }
+    }
+
+    /// <summary>A fresh level table for a running level (its coin counts and scene references change during a run).</summary>
+    public LevelsInfo[] CreateTable() => [.. levels.Select(level => level.ToLevelsInfo())];
+
+    public ChapterLook LookOf(int levelIndex) => chapters.First(c => c.name == levels[levelIndex].chapter);
+
+    public TrackLayout Layout(int levelIndex) => layouts[levelIndex].Value;
+
+    public LevelMeshes Meshes(int levelIndex) => meshes[levelIndex].Value;
+}

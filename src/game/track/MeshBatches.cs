@@ -1,0 +1,45 @@
+using GhostDrive.Platform;
+
+namespace GhostDrive.Track;
+
+/// <summary>A finished mesh and the material it is drawn with.</summary>
+public sealed record LevelMesh(string material, Mesh mesh);
+
+/// <summary>
+/// Merged geometry per material, started afresh whenever a mesh nears the vertex count a 16-bit index buffer
+/// can address, so the window can draw each batch as one call.
+/// </summary>
+sealed class MeshBatches(string prefix)
+{
+    const int MaxVertices = 60_000;
+
+    readonly Dictionary<string, List<MeshBuilder>> builders = new(StringComparer.Ordinal);
+
+    /// <summary>The builder to add to; keep what goes in at once below a few thousand vertices.</summary>
+    public MeshBuilder For(string material)
+    {
+        if (!builders.TryGetValue(material, out var list))
+        {
+            builders[material] = list = [new MeshBuilder()];
+        }
+        if (list[^1].VertexCount > MaxVertices - 4_000)
+        {
+            list.Add(new MeshBuilder());
+        }
+        return list[^1];
+    }
+
+    public IEnumerable<LevelMesh> Build()
+    {
+        foreach (var (material, list) in builders)
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i].VertexCount > 0)
+                {
+                    yield return new LevelMesh(material, list[i].Build($"{prefix}{material}{(list.Count > 1 ? $"_{i + 1}" : "")}"));
+                }
+            }
+        }
+    }
+}
