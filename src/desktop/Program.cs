@@ -27,6 +27,7 @@ if (options.CheckContent)
     return GhostDrive.ContentCheck.ContentLinter.Run(options.ContentDir ?? GhostDrive.Building.LevelContent.DefaultDirectory, Console.Out);
 }
 
+ContentPreload.Begin(options);
 using var log = new EngineLog(Console.Error, capture: false);
 var dataDirectory = DataDirectory.Prepare(options.DataDir, log);
 if (dataDirectory.Usable)

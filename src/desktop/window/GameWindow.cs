@@ -52,6 +52,7 @@ sealed class GameWindow : IDisposable
             log.Error(problem!);
             return null;
         }
+        var desktopSans = options.Font is null ? FontLibrary.FindDesktopSansAsync() : Task.FromResult<string?>(null);
         WindowLibraryLog.Install(log);
         var flags = ConfigFlags.ResizableWindow;
         if (vsync)
@@ -77,7 +78,7 @@ sealed class GameWindow : IDisposable
         GameWindow window;
         try
         {
-            window = new GameWindow(connection, engine, FontLibrary.Load(options.Font, log), audio);
+            window = new GameWindow(connection, engine, FontLibrary.Load(options.Font, desktopSans, log), audio);
         }
         catch (InvalidOperationException fault)
         {
