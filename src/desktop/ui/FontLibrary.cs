@@ -15,6 +15,9 @@ sealed class FontLibrary : IDisposable
     /// <summary>Glyphs are baked at this pixel height and scaled down smoothly.</summary>
     public const int BakeSize = 64;
 
+    /// <summary>Room around each glyph in the texture, so smoothing never borrows from a neighbour.</summary>
+    const int GlyphPadding = 4;
+
     /// <summary>What the game's own texts use: printable ASCII and the bullet.</summary>
     static readonly (int First, int Last)[] StartingGlyphs = [(0x20, 0x7E), (0x2022, 0x2022)];
 
@@ -97,19 +100,11 @@ sealed class FontLibrary : IDisposable
         {
             known[letter] = true;
         }
-        if (!File.Exists(path))
-        {
-            return false;
-        }
         int[] wanted = [.. letters];
-        var font = Raylib.LoadFontEx(path, BakeSize, wanted, wanted.Length);
-        // Raylib answers a file it cannot read with its own built-in font.
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        if (Bake(path!, wanted) is not { } font)
         {
             return false;
         }
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         if (!IsDefault(Font))
         {
             // Text already batched with the old glyphs is drawn before their texture goes.
@@ -127,6 +122,39 @@ sealed class FontLibrary : IDisposable
         if (!IsDefault(Font))
         {
             Raylib.UnloadFont(Font);
+        }
+    }
+
+    /// <summary>
+    /// The font's glyphs for these letters in one texture, with its smaller sizes made on the CPU: the software
+    /// renderer makes them far more slowly (it compiles a shader for the job). Null when the file is not a font.
+    /// </summary>
+    static unsafe Font? Bake(string file, int[] letters)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(file);
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        fixed (byte* bytes = data)
+        fixed (int* wanted = letters)
+        {
+            var glyphs = data.Length == 0 ? null : Raylib.LoadFontData(bytes, data.Length, BakeSize, wanted, letters.Length, FontType.Default);
+            if (glyphs is null)
+            {
+                return null;
+            }
+            Rectangle* boxes;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &boxes, letters.Length, BakeSize, GlyphPadding, 0);
+            Raylib.ImageMipmaps(&atlas);
+            var texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return new Font { BaseSize = BakeSize, GlyphCount = letters.Length, GlyphPadding = GlyphPadding, Texture = texture, Recs = boxes, Glyphs = glyphs };
         }
     }
 
