@@ -143,7 +143,7 @@ sealed class FontLibrary : IDisposable
         fixed (byte* bytes = data)
         fixed (int* wanted = letters)
         {
-            var glyphs = data.Length == 0 ? null : Raylib.LoadFontData(bytes, data.Length, BakeSize, wanted, letters.Length, FontType.Default);
+            var glyphs = !FontFileHeader.IsWhole(data) ? null : Raylib.LoadFontData(bytes, data.Length, BakeSize, wanted, letters.Length, FontType.Default);
             if (glyphs is null)
             {
                 return null;
