@@ -7,8 +7,8 @@ using GhostDrive.Scenes.LevelSelection;
 using GhostDrive.Scenes.MainMenu;
 using GhostDrive.Scenes.Pause;
 using GhostDrive.Scenes.Playground;
-using GhostDrive.Scenes.Splash;
 using GhostDrive.Scenes.ServicesTest;
+using GhostDrive.Scenes.Splash;
 
 namespace GhostDrive.Scenes;
 
