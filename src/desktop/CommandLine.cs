@@ -1,5 +1,6 @@
 using System.Globalization;
 using GhostDrive.Platform;
+using GhostDrive.Services;
 
 namespace GhostDrive.Desktop;
 
@@ -16,6 +17,7 @@ sealed record CommandLine
           --font FILE          draw text with this TrueType font instead of the desktop's sans font
           --platform P         behave as on desktop, android or iphone
           --offline            behave as if there were no network
+          --services FILE      read the services configuration (addresses, ad networks) from FILE
           --screenshot FILE    render the frames, save the last one as a PNG, then quit
           --frames N           run N frames, then quit
           --level L            play level L (1 to 30) when the running level opens
@@ -46,6 +48,10 @@ sealed record CommandLine
     public string? Font { get; init; }
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Desktop;
     public bool Offline { get; init; }
+    public string? ServicesFile { get; init; }
+
+    /// <summary>The configuration <see cref="ServicesFile"/> names, read and checked before the game starts.</summary>
+    public ServicesFile? Services { get; init; }
     public string? Screenshot { get; init; }
     public bool Bench { get; init; }
     public int? Level { get; init; }
@@ -75,6 +81,7 @@ sealed record CommandLine
                 "--font" => options with { Font = Value(args, ref i) },
                 "--platform" => options with { Platform = ApplicationIdentity.ParsePlatform(Value(args, ref i)) },
                 "--offline" => options with { Offline = true },
+                "--services" => options with { ServicesFile = Value(args, ref i) },
                 "--screenshot" => options with { Screenshot = Value(args, ref i) },
                 "--bench" => options with { Bench = true },
                 "--help" or "-h" => options with { Help = true },

@@ -27,6 +27,20 @@ if (options.CheckContent)
     return GhostDrive.ContentCheck.ContentLinter.Run(options.ContentDir ?? GhostDrive.Building.LevelContent.DefaultDirectory, Console.Out);
 }
 
+if (options.ServicesFile is { } servicesFile)
+{
+    try
+    {
+        options = options with { Services = GhostDrive.Services.ServicesConfiguration.Load(servicesFile) };
+    }
+    catch (InvalidDataException fault)
+    {
+        Console.Error.WriteLine($"ghostdrive: --services {servicesFile} does not pass the content check:");
+        Console.Error.WriteLine(fault.Message);
+        return 2;
+    }
+}
+
 using var log = new EngineLog(Console.Error, capture: false);
 var dataDirectory = DataDirectory.Prepare(options.DataDir, log);
 if (dataDirectory.Usable)

@@ -1,13 +1,14 @@
 using System.Text.Json;
 using GhostDrive.Building;
 using GhostDrive.Platform;
+using GhostDrive.Services;
 using GhostDrive.Track;
 
 namespace GhostDrive.ContentCheck;
 
 /// <summary>
 /// Checks the content files like code: every unknown or missing field, value of the wrong kind, and fault of
-/// the level table, the tracks and the chapter looks, each reported at its line.
+/// the level table, the tracks, the chapter looks and the services configuration, each reported at its line.
 /// </summary>
 public static class ContentLinter
 {
@@ -45,14 +46,15 @@ public static class ContentLinter
         {
             CheckLevels(levels, chapters, Reporter(Path.Combine(directory, LevelsFile), levelLines!, faults));
         }
+        ServicesConfiguration.Check(Path.Combine(directory, ServicesConfiguration.FileName), faults);
         return faults;
     }
 
-    static Action<string, string> Reporter(string file, JsonLineMap lines, List<ContentFault> faults)
+    internal static Action<string, string> Reporter(string file, JsonLineMap lines, List<ContentFault> faults)
         => (path, message) => faults.Add(new ContentFault(file, lines.LineOf(path), message));
 
     /// <summary>Reads a file as its record when it is well formed and every field is known, present and of the right kind.</summary>
-    static T? Parse<T>(string file, List<ContentFault> faults, out JsonLineMap? lines) where T : class
+    internal static T? Parse<T>(string file, List<ContentFault> faults, out JsonLineMap? lines) where T : class
     {
         lines = null;
         if (!File.Exists(file))
