@@ -35,7 +35,12 @@ public sealed partial class AdsLoader : Behaviour
         }
     }
 
-    protected override void Start() => ParseSequences();
+    protected override void Start()
+    {
+        FindVideoCrossPromoObject();
+        FindFullscreenCrosspromo();
+        ParseSequences();
+    }
 
     protected override void LateUpdate() => TotalGamePlayTime += Time.deltaTime;
 
