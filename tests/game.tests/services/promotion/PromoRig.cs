@@ -22,15 +22,22 @@ public sealed class PromoRig : IDisposable
 
     public HeadlessHost Run { get; private set; } = null!;
 
-    /// <summary>Starts the next run of the game on the same data directory, with a fresh server script.</summary>
-    public HeadlessHost NextRun()
+    /// <summary>Starts the next run of the game on the same data directory, with a fresh server script or the real web.</summary>
+    public HeadlessHost NextRun(bool realWeb = false)
     {
         Web = new ScriptedWebRequests();
         Run = new HeadlessHost(dataPath: DataPath);
-        Run.Engine.SetService<IWebRequests>(Web);
+        if (!realWeb)
+        {
+            Run.Engine.SetService<IWebRequests>(Web);
+        }
         runs.Add(Run);
         return Run;
     }
+
+    /// <summary>Runs frames until the condition holds while downloads finish in the background; a guard against a hang, not a timing.</summary>
+    public void RunUntil(Func<bool> condition)
+        => Assert.True(SpinWait.SpinUntil(() => { Run.Step(); return Run.Do(condition); }, TimeSpan.FromSeconds(30)), "the panel never got there");
 
     public static string IconUrl(int index) => $"https://promo.test/icon{index}.png";
 
@@ -52,16 +59,17 @@ public sealed class PromoRig : IDisposable
     }
 
     /// <summary>A panel of the class in the running scene, with its picture and button, started on the next frame.</summary>
-    public T Panel<T>(bool logOn = true) where T : IconCrossPromotionHandler, new() => Run.Do(() =>
+    public T Panel<T>(bool logOn = true, string descriptorUrl = DescriptorUrl) where T : IconCrossPromotionHandler, new() => Run.Do(() =>
     {
         var root = new GameObject(typeof(T).Name);
         var panel = root.AddComponent<T>();
-        panel.configFileUrl = DescriptorUrl;
+        panel.configFileUrl = descriptorUrl;
         panel.logOn = logOn;
         panel.random = new Random(3);
         panel.PromoImage = UiFactory.Image("PromoImage", root.transform, Color.white);
         panel.PlayBtn = UiFactory.Button("PlayBtn", root.transform, "Play", Color.white);
         panel.PromoWindow = UiFactory.Element("PromoWindow", root.transform).gameObject;
+        panel.PromoWindow.SetActive(false);
         return panel;
     });
 
