@@ -1,5 +1,3 @@
-using GhostDrive.Platform;
-
 namespace GhostDrive.Services;
 
 /// <summary>The cross-promotion panels the services object opens on request, looked up in the loaded scenes each time.</summary>
@@ -17,7 +15,7 @@ public sealed partial class AdsLoader
         fullscreenCrossPromotion = FindObjectOfType<FullscreenCrossPromotionHandler>();
         if (fullscreenCrossPromotion is null)
         {
-            Log.Info("<color=red>Fullscreen CrossPromotion:</color> the scene has no FullscreenCrossPromotionHandler");
+            Platform.Log.Info("<color=red>Fullscreen CrossPromotion:</color> the scene has no FullscreenCrossPromotionHandler");
             return false;
         }
         return true;
@@ -32,7 +30,7 @@ public sealed partial class AdsLoader
         videoCrossPromotionHandler = FindObjectOfType<VideoCrossPromotionHandler>();
         if (videoCrossPromotionHandler is null)
         {
-            Log.Info("<color=red>Video CrossPromotion:</color> the scene has no VideoCrossPromotionHandler");
+            Platform.Log.Info("<color=red>Video CrossPromotion:</color> the scene has no VideoCrossPromotionHandler");
             return false;
         }
         return true;

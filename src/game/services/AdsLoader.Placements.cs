@@ -68,7 +68,7 @@ public sealed partial class AdsLoader
             if (!int.TryParse(splitstr[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var network))
             {
                 // What was read so far stands; every later place asks network 0.
-                Log.Info($"AdsSequence: \"{splitstr[i]}\" at place {i + 1} is not a whole number; the sequence is read up to it");
+                Platform.Log.Info($"AdsSequence: \"{splitstr[i]}\" at place {i + 1} is not a whole number; the sequence is read up to it");
                 return;
             }
             intSequence[i] = network;
@@ -79,7 +79,7 @@ public sealed partial class AdsLoader
         }
         foreach (var (label, sequence) in groups)
         {
-            Log.Info(label + ": " + string.Concat(sequence.Select(n => n.ToString(CultureInfo.InvariantCulture) + " ")));
+            Platform.Log.Info(label + ": " + string.Concat(sequence.Select(n => n.ToString(CultureInfo.InvariantCulture) + " ")));
         }
     }
 
@@ -104,7 +104,7 @@ public sealed partial class AdsLoader
         }
         catch (Exception fault)
         {
-            Log.Info($"{type}: {fault.Message}");
+            Platform.Log.Info($"{type}: {fault.Message}");
         }
     }
 
@@ -121,7 +121,7 @@ public sealed partial class AdsLoader
             _ => (type + " counter: ", false),
         };
         ref var counter = ref CounterOf(type);
-        Log.Info(logPrefix + counter.ToString(CultureInfo.InvariantCulture));
+        Platform.Log.Info(logPrefix + counter.ToString(CultureInfo.InvariantCulture));
         if (video)
         {
             RunVideoAdSequence(adsequence, counter);
@@ -180,7 +180,7 @@ public sealed partial class AdsLoader
     {
         if (!networks.Any(request))
         {
-            Log.Info(NoAd);
+            Platform.Log.Info(NoAd);
         }
     }
 }

@@ -19,6 +19,12 @@ public static class ServicesObjects
         // The services object comes first on its object: a copy switches itself off before the sink can announce a start.
         var loader = services.AddComponent<AdsLoader>();
         loader.Analyticals = services.AddComponent<UAnalytical>();
+        var configuration = ServicesConfiguration.Current;
+        loader.SendNotifications = configuration.switches.SendNotifications;
+        loader.EnableFullscreenCrossPromotion = configuration.switches.EnableFullscreenCrossPromotion;
+        loader.EnableVideoCrossPromotion = configuration.switches.EnableVideoCrossPromotion;
+        loader.NotificationStrings = [.. configuration.notificationStrings];
+        services.AddComponent<PushNotifications>();
         var mediation = new GameObject(nameof(FilesAdsManager));
         mediation.transform.SetParent(services.transform);
         mediation.AddComponent<FilesAdsManager>();
