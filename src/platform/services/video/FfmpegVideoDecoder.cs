@@ -17,9 +17,14 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
     /// <summary>Larger than any promotional video: a file that claims more is not decoded.</summary>
     public const int MaxSourceSide = 8192;
 
+    readonly FFOptions options;
+
+    /// <param name="binaryFolder">Where ffmpeg and ffprobe are; null looks them up on the PATH.</param>
+    public FfmpegVideoDecoder(string? binaryFolder = null) => options = new FFOptions { BinaryFolder = binaryFolder ?? "" };
+
     public static FfmpegVideoDecoder Shared { get; } = new();
 
-    public IVideoSource Open(string path) => new Source(path);
+    public IVideoSource Open(string path) => new Source(path, options);
 
     sealed class Source : IVideoSource
     {
@@ -34,7 +39,13 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
         long taken;
         long total;
 
-        public Source(string path) => _ = Task.Run(() => Decode(path));
+        readonly FFOptions options;
+
+        public Source(string path, FFOptions options)
+        {
+            this.options = options;
+            _ = Task.Run(() => Decode(path));
+        }
 
         public bool isReady => ready;
         public int width { get; private set; }
@@ -84,7 +95,7 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
                     fault = "no such file";
                     return;
                 }
-                var analysis = await FFProbe.AnalyseAsync(path, cancellationToken: stop.Token).ConfigureAwait(false);
+                var analysis = await FFProbe.AnalyseAsync(path, options, cancellationToken: stop.Token).ConfigureAwait(false);
                 if (analysis.PrimaryVideoStream is not { Width: > 0 and var sourceWidth, Height: > 0 and var sourceHeight } video)
                 {
                     fault = "the file holds no video";
@@ -109,7 +120,7 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
                         .WithVideoCodec("rawvideo")
                         .ForceFormat("rawvideo"))
                     .CancellableThrough(stop.Token)
-                    .ProcessAsynchronously(throwOnError: false)
+                    .ProcessAsynchronously(throwOnError: true, options)
                     .ConfigureAwait(false);
             }
             catch (OperationCanceledException)
