@@ -3,6 +3,7 @@ using GhostDrive.Platform;
 using GhostDrive.Scenes.Cars;
 using GhostDrive.Scenes.GamePlay;
 using GhostDrive.Scenes.Playground;
+using GhostDrive.Scenes.ServicesTest;
 using GhostDrive.Services;
 
 namespace GhostDrive.Scenes;
@@ -19,6 +20,8 @@ public static class GameScenes
         }
         // A test ground for the car, reached only with --scene Playground.
         PlaygroundScene.Register(engine.Scenes);
+        // The services' test set, reached only with --scene Test.
+        ServicesTestScenes.Register(engine.Scenes);
     }
 
     /// <summary>A scene whose screens are still to come: the services and an empty stage named after it.</summary>

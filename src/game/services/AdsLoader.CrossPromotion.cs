@@ -6,6 +6,12 @@ public sealed partial class AdsLoader
     public VideoCrossPromotionHandler? videoCrossPromotionHandler;
     public FullscreenCrossPromotionHandler? fullscreenCrossPromotion;
 
+    partial void LookForCrossPromotionPanels()
+    {
+        FindVideoCrossPromoObject();
+        FindFullscreenCrosspromo();
+    }
+
     public bool FindFullscreenCrosspromo()
     {
         if (!EnableFullscreenCrossPromotion)

@@ -64,6 +64,7 @@ public partial class PlacementTests
     public void On_a_phone_each_placement_rotates_its_own_counter_and_reports_no_ad()
     {
         using var game = new ServicesFixture(RuntimePlatform.IPhonePlayer).Open();
+        var panel = game.Do(() => TestPanel.Open(game.Ads));
         game.Host.Engine.Log.ClearCaptured();
 
         game.Do(() =>
@@ -79,11 +80,11 @@ public partial class PlacementTests
 
         Assert.Equal(
             [
-                "Pause_HomeAds counter: 0", "No Ad", "Pause_HomeAds counter: 1", "No Ad", "Pause_HomeAds counter: 2", "No Ad",
-                "Pause_HomeAds counter: 3", "No Ad", "Pause_HomeAds counter: 0", "No Ad",
-                "GameOver_RestartAds counter: 0", "No Ad", "Free Cash counter: 0", "No Ad",
+                "", "Pause_HomeAds counter: 0", "Pause_HomeAds counter: 1", "Pause_HomeAds counter: 2",
+                "Pause_HomeAds counter: 3", "Pause_HomeAds counter: 0", "GameOver_RestartAds counter: 0", "Free Cash counter: 0",
             ],
-            game.Host.LogTexts);
+            panel.DebugText!.text.Split('\n'));
+        Assert.Equal(Enumerable.Repeat(AdsLoader.NoAd, 7), game.Host.LogTexts);
         Assert.Equal(1, game.Ads.Pause_HomeAds_Counter);
         Assert.Equal(1, game.Ads.GameOver_RestartAds_Counter);
         Assert.Equal(0, game.Ads.GameOver_HomeAds_Counter);

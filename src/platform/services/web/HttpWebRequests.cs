@@ -64,7 +64,7 @@ public sealed class HttpWebRequests : IWebRequests
                 }
                 if (!response.IsSuccessStatusCode)
                 {
-                    request.Fail(status, $"the server answered {status} {response.ReasonPhrase}");
+                    request.Fail(status, $"the server answered {status} {response.ReasonPhrase}", retry: status >= 500);
                     return;
                 }
                 if (response.Content.Headers.ContentLength is { } declared && declared > request.limits.MaxBytes)
@@ -84,12 +84,12 @@ public sealed class HttpWebRequests : IWebRequests
         }
         catch (OperationCanceledException) when (deadline.IsCancellationRequested)
         {
-            request.Fail(status, $"no complete answer within {request.limits.Timeout.TotalSeconds:0.###} s");
+            request.Fail(status, $"no complete answer within {request.limits.Timeout.TotalSeconds:0.###} s", retry: true);
         }
         catch (Exception fault)
         {
             // Refused connections, resets, cut-off bodies, unknown hosts: all end the request with their reason.
-            request.Fail(status, Reason(fault));
+            request.Fail(status, Reason(fault), retry: true);
         }
     }
 

@@ -26,9 +26,9 @@ public sealed class ScriptedWebRequests : IWebRequests
         return this;
     }
 
-    public ScriptedWebRequests Fail(string address, int status, string reason)
+    public ScriptedWebRequests Fail(string address, int status, string reason, bool mayRetry = false)
     {
-        answers[address] = request => () => request.Fail(status, reason);
+        answers[address] = request => () => request.Fail(status, reason, mayRetry);
         return this;
     }
 
@@ -36,7 +36,7 @@ public sealed class ScriptedWebRequests : IWebRequests
     {
         asked.Add(address);
         var request = new WebRequest(address, limits);
-        var finish = answers.TryGetValue(address, out var answer) ? answer(request) : () => request.Fail(0, "Connection refused");
+        var finish = answers.TryGetValue(address, out var answer) ? answer(request) : () => request.Fail(0, "Connection refused", retry: true);
         if (Hold)
         {
             held.Add((request, finish));

@@ -29,6 +29,12 @@ public sealed class WebRequest : IAsyncOperation
     /// <summary>What went wrong, in one line; null while running and on success.</summary>
     public string? error => outcome?.error;
 
+    /// <summary>
+    /// True when the request failed on the way rather than by the server's clear answer: no connection, no answer in
+    /// time, a body cut off, a server error. The same request may well succeed later.
+    /// </summary>
+    public bool mayRetry => outcome is { error: not null, retry: true };
+
     /// <summary>The HTTP status of the last response, 0 when none came.</summary>
     public int statusCode => outcome?.status ?? 0;
 
@@ -40,19 +46,20 @@ public sealed class WebRequest : IAsyncOperation
 
     internal void Received(long total) => Interlocked.Exchange(ref received, total);
 
-    internal void Succeed(int status, byte[] body) => outcome = new Outcome(status, body, null);
+    internal void Succeed(int status, byte[] body) => outcome = new Outcome(status, body, null, retry: false);
 
-    internal void Fail(int status, string reason) => outcome = new Outcome(status, [], reason);
+    internal void Fail(int status, string reason, bool retry = false) => outcome = new Outcome(status, [], reason, retry);
 
     public override string ToString() => $"{address}: {(isDone ? error ?? "done" : "running")}";
 
-    sealed class Outcome(int status, byte[] body, string? error)
+    sealed class Outcome(int status, byte[] body, string? error, bool retry)
     {
         string? text;
 
         public int status { get; } = status;
         public byte[] body { get; } = body;
         public string? error { get; } = error;
+        public bool retry { get; } = retry;
 
         public string Text => text ??= System.Text.Encoding.UTF8.GetString(body);
     }

@@ -1,6 +1,6 @@
 namespace GhostDrive.Services;
 
-/// <summary>The debug log: with <see cref="DebugPackage"/> set, lines go to the test panel of the loaded scenes, if there is one.</summary>
+/// <summary>The debug log: with <see cref="DebugPackage"/> set, lines go to the test panel's text when a test panel is open.</summary>
 public sealed partial class AdsLoader
 {
     public void Log(string lg)
