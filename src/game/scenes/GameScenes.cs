@@ -3,6 +3,7 @@ using GhostDrive.Platform;
 using GhostDrive.Scenes.Cars;
 using GhostDrive.Scenes.GamePlay;
 using GhostDrive.Scenes.Playground;
+using GhostDrive.Scenes.Promotion;
 using GhostDrive.Scenes.ServicesTest;
 using GhostDrive.Services;
 
@@ -20,6 +21,8 @@ public static class GameScenes
         }
         // A test ground for the car, reached only with --scene Playground.
         PlaygroundScene.Register(engine.Scenes);
+        // The cross-promotion panels, reached only with --scene Promotion.
+        PromotionScene.Register(engine.Scenes);
         // The services' test set, reached only with --scene Test.
         ServicesTestScenes.Register(engine.Scenes);
     }

@@ -36,7 +36,7 @@ public sealed partial class VideoCrossPromotionHandler
         FullScreenAdCloseButton?.gameObject.SetActive(true);
         if (FullScreenVideoPromoImage is not null)
         {
-            FullScreenVideoPromoImage.sprite = FullScreenTexture is null ? null : new Sprite(FullScreenTexture);
+            Show(FullScreenVideoPromoImage, FullScreenTexture is null ? null : new Sprite(FullScreenTexture));
         }
         shownFullScreenFrame = null;
     }
@@ -83,6 +83,13 @@ public sealed partial class VideoCrossPromotionHandler
             return;
         }
         shown = new Sprite(frame);
-        picture.sprite = shown;
+        Show(picture, shown);
+    }
+
+    /// <summary>A picture without a sprite is a plain black screen; with one, the sprite untinted.</summary>
+    static void Show(Image picture, Sprite? sprite)
+    {
+        picture.sprite = sprite;
+        picture.color = sprite is null ? Color.black : Color.white;
     }
 }

@@ -25,6 +25,9 @@ public sealed class VideoPlayer : Behaviour
 
     public bool isPlaying { get; private set; }
 
+    /// <summary>Starts again from the beginning at the end instead of finishing.</summary>
+    public bool isLooping { get; set; }
+
     /// <summary>True when the video has shown its last frame, or could not be played at all.</summary>
     public bool isFinished { get; private set; }
 
@@ -76,6 +79,12 @@ public sealed class VideoPlayer : Behaviour
         }
         if (source.ended)
         {
+            if (isLooping && frame >= 0)
+            {
+                // The last picture stays up while the video opens again.
+                Play();
+                return;
+            }
             Finish();
         }
     }
