@@ -86,6 +86,23 @@ public sealed class VideoPlayerTests : IDisposable
     }
 
     [Fact]
+    public void A_looping_video_starts_again_at_its_end_and_never_finishes()
+    {
+        var player = Player("pattern.mp4", TestVideos.Pattern);
+        host.Do(() => player.isLooping = true);
+        var reachedEnd = false;
+
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            host.Step();
+            reachedEnd |= player.frame == TestVideos.PatternFrames - 1;
+            return reachedEnd && player.frame is >= 0 and < 5;
+        }, TimeSpan.FromSeconds(30)), "the video never started again");
+        Assert.False(player.isFinished);
+        Assert.True(player.isPlaying);
+    }
+
+    [Fact]
     public void Stopping_halfway_ends_the_decoding_and_a_new_play_starts_from_the_beginning()
     {
         var player = Player("pattern.mp4", TestVideos.Pattern);
