@@ -25,6 +25,10 @@ public static class ServicesObjects
         services.AddComponent<OnRewardedComplete>();
         loader.NotificationStrings = [.. ServicesConfiguration.Current.notificationStrings];
         services.AddComponent<PushNotifications>();
+        if (Device.isPhone)
+        {
+            NotificationTrayLayout.Create();
+        }
         Adapter<PrimaryAdsManager>(services);
         Adapter<SecondAdsController>(services);
         Adapter<VideoAdsHelper>(services);

@@ -24,7 +24,11 @@ public sealed class PushNotifications : Behaviour
     /// <summary>Draws the fire times; tests seed their own.</summary>
     public Random random = Random.Shared;
 
-    protected override void Start() => Schedule(IntilizeNotification, 3f);
+    protected override void Start()
+    {
+        Notifications.Start();
+        Schedule(IntilizeNotification, 3f);
+    }
 
     public void IntilizeNotification()
     {

@@ -41,4 +41,7 @@ public static class Notifications
 {
     public static INotificationService Current
         => EngineServices.Resolve<INotificationService>(Engine.Current, engine => ScheduledNotifications.Install(engine, DBusNotifier.ForSession()));
+
+    /// <summary>Starts the service, so that what earlier runs scheduled is shown when due even in a run that schedules nothing.</summary>
+    public static void Start() => _ = Current;
 }

@@ -42,6 +42,9 @@ public sealed class ScheduledNotifications : INotificationService, IFrameSystem
     /// <summary>Raised on the main thread when a notification comes due and is handed to the desktop.</summary>
     public event Action<LocalNotification>? Shown;
 
+    /// <summary>Raised on the main thread when a notification is scheduled or shown.</summary>
+    public event Action? Changed;
+
     /// <summary>The service on this engine, checking the schedule once a second of real time.</summary>
     public static ScheduledNotifications Install(Engine engine, IDesktopNotifier notifier)
     {
@@ -61,6 +64,7 @@ public sealed class ScheduledNotifications : INotificationService, IFrameSystem
         }
         pending.Add(Scheduled.Of(notification, channelId));
         Save();
+        Changed?.Invoke();
     }
 
     public void Tick(float deltaTime)
@@ -96,6 +100,7 @@ public sealed class ScheduledNotifications : INotificationService, IFrameSystem
             Shown?.Invoke(notification);
         }
         Save();
+        Changed?.Invoke();
     }
 
     List<Scheduled> Load()

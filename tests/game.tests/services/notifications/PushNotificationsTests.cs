@@ -17,9 +17,10 @@ public sealed class PushNotificationsTests : IDisposable
     public void Dispose() => host.Dispose();
 
     /// <summary>A run of the game on the shared store: the services object, its switch and its texts, and the notification service.</summary>
-    (AdsLoader services, ScheduledNotifications tray) Launch(bool send = true, int texts = 7)
+    (AdsLoader services, ScheduledNotifications tray) Launch(bool send = true, int texts = 7, RuntimePlatform platform = RuntimePlatform.Desktop)
     {
         host = new HeadlessHost(store: store);
+        host.Engine.SetService<IApplicationIdentity>(ApplicationIdentity.Standard with { platform = platform });
         host.Engine.SetService<IDeviceClock>(clock);
         var tray = ScheduledNotifications.Install(host.Engine, desktop);
         host.Engine.SetService<INotificationService>(tray);
@@ -107,6 +108,31 @@ public sealed class PushNotificationsTests : IDisposable
 
         Assert.Equal(10, tray.Pending.Count);
         Assert.Equal(1, store.GetInt(Keys.NotificationsSent));
+    }
+
+    [Fact]
+    public void On_a_phone_the_in_game_tray_lists_the_batch_with_the_times_due()
+    {
+        Launch(platform: RuntimePlatform.Android);
+        var tray = host.Do(() => NotificationTray.instance!);
+        host.Step();
+        Assert.Equal("0 notifications", tray.CountText!.text);
+
+        host.RunFor(13);
+        host.Do(tray.Toggle);
+
+        Assert.Equal("7 notifications", tray.CountText.text);
+        Assert.True(tray.ListPanel!.activeSelf);
+        var lines = tray.ListText!.text.Split('\n');
+        Assert.Equal(7, lines.Length);
+        Assert.All(lines, line => Assert.Matches(@"^due 09:(3[6-9]|4[0-7])  Ghost Drive: Text \d$", line));
+    }
+
+    [Fact]
+    public void On_the_desktop_there_is_no_tray()
+    {
+        Launch();
+        Assert.Null(host.Do(() => NotificationTray.instance));
     }
 
     [Fact]
