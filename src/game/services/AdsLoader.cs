@@ -26,6 +26,8 @@ public sealed partial class AdsLoader : Behaviour
     /// <summary>Game time since the services object was created; paused time (time scale 0) does not count.</summary>
     public float TotalGamePlayTime;
 
+    public const string OfflineAds = "Ads: no network connection, so no ad network can load an ad";
+
     public static AdsLoader? instance => ClassInstance.Of<AdsLoader>();
 
     protected override void Awake()
@@ -41,6 +43,10 @@ public sealed partial class AdsLoader : Behaviour
         SendNotifications = switches.SendNotifications;
         EnableVideoCrossPromotion = switches.EnableVideoCrossPromotion;
         EnableFullscreenCrossPromotion = switches.EnableFullscreenCrossPromotion;
+        if (Device.isPhone && Device.internetReachability == NetworkReachability.NotReachable)
+        {
+            Platform.Log.Info(OfflineAds);
+        }
         var source = configuration.remoteSettings;
         StartCoroutine(RemoteSettingsFetch.Run(new RemoteSettingsServer(
             source.address, new WebLimits(TimeSpan.FromSeconds(source.timeoutSeconds), source.maxBytes), source.attempts, source.retrySeconds)));

@@ -87,3 +87,22 @@ public class OrchestratorTests
         Assert.False(game.Host.Engine.Scenes.IsLoading);
     }
 }
+
+public class RateDialogAcrossScenesTests
+{
+    [Fact]
+    public void After_a_background_load_the_new_scene_has_a_live_rate_dialog()
+    {
+        using var game = new ServicesFixture().Open();
+        var first = game.Do(() => RateUs.instance);
+
+        var load = game.Do(() => SceneLoader.LoadAsync(SceneNames.LevelSelection));
+        Assert.True(game.Host.RunUntil(() => load.isDone, 10));
+        game.Host.Step();
+
+        var now = game.Do(() => RateUs.instance);
+        Assert.NotNull(now);
+        Assert.NotSame(first, now);
+        Assert.Equal(SceneNames.LevelSelection, game.Host.ActiveScene.name);
+    }
+}

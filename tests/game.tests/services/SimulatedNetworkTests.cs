@@ -56,6 +56,32 @@ public class SimulatedNetworkTests
         Assert.False(overlay.isShowing);
     }
 
+    /// <summary>
+    /// With networks 0 and 2 ready, four calls of a placement over the group 0 1 2 3 show the first ready network of
+    /// each call's order: interstitials start one place further each call, rewarded ads too, except that from the
+    /// last place they ask downwards (3 2 1 0). The primary network loads its first interstitial on the first request.
+    /// </summary>
+    [Theory]
+    [InlineData("MainMenu_Ads", new[] { "Video", "Video", "Video", "Primary" })]
+    [InlineData("FreeCash", new[] { "Primary", "Video", "Video", "Video" })]
+    public void Four_calls_of_a_placement_rotate_through_its_group(string placement, string[] networks)
+    {
+        using var game = Phone(0, 2);
+        var overlay = (AdOverlay?)null;
+        var shown = new List<string>();
+        for (var call = 0; call < 4; call++)
+        {
+            game.Do(() => (placement == "FreeCash" ? (Action)game.Ads.FreeCash : game.Ads.MainMenu_Ads)());
+            overlay ??= Overlay(game);
+            shown.Add(overlay!.isShowing ? overlay.text.Split(" network")[0] : "none");
+            game.Host.RunFor(ServicesConfiguration.Shipped.networks.videoSeconds + 0.1);
+            game.Host.Click(overlay.CloseButton);
+            game.Host.RunFor(LoadSeconds + 0.1);
+        }
+
+        Assert.Equal(networks, shown);
+    }
+
     [Fact]
     public void A_rewarded_video_pays_at_its_end_and_a_skipped_one_pays_nothing()
     {
@@ -82,6 +108,27 @@ public class SimulatedNetworkTests
         Assert.False(overlay.isShowing);
         Assert.Equal(1500, game.Do(() => Prefs.GetInt(Keys.Earning)));
         Assert.Equal(1, game.Do(() => Prefs.GetInt(Keys.FreeCash)));
+    }
+
+    [Theory]
+    [InlineData(0, true, 1000)]
+    [InlineData(1, true, 1000)]
+    [InlineData(2, true, 1000)]
+    [InlineData(3, true, 1000)]
+    [InlineData(1, false, 0)]
+    public void Every_network_pays_a_completed_free_cash_video_and_the_second_only_while_online(int network, bool onlineAtReward, int paid)
+    {
+        using var game = Phone(network);
+
+        game.Do(() => game.Ads.FreeCash());
+        if (!onlineAtReward)
+        {
+            game.Host.Engine.SetService<INetworkReachability>(FixedNetworkReachability.Offline);
+        }
+        game.Host.RunFor(ServicesConfiguration.Shipped.networks.videoSeconds + 0.1);
+
+        Assert.Equal(paid, game.Do(() => Prefs.GetInt(Keys.Earning)));
+        Assert.Equal(paid == 0 ? 1 : 0, game.Do(() => Prefs.GetInt(Keys.FreeCash)));
     }
 
     [Fact]
@@ -113,6 +160,7 @@ public class SimulatedNetworkTests
 
         Assert.Null(Overlay(game));
         Assert.Equal(AdsLoader.NoAd, game.Host.LogTexts.Last());
+        Assert.Contains(AdsLoader.OfflineAds, game.Host.LogTexts);
         Assert.Contains("Primary network: rewarded ad failed to load (no network connection)", panel.DebugText!.text.Split('\n'));
     }
 
@@ -154,7 +202,7 @@ public class SimulatedNetworkTests
         Assert.Equal(shown, primary.bannerShowing);
         game.Do(() => game.Ads.ShowBanner_TopLeft());
         var banner = game.Do(() => EngineObject.FindObjectOfType<BannerView>(includeInactive: true));
-        Assert.Equal(shown, banner is { anchor: { X: 0, Y: 0 } });
+        Assert.Equal(shown, banner is { position: BannerPosition.TopLeft });
         game.Do(() => game.Ads.HideBanner());
         Assert.False(primary.bannerShowing);
         game.Do(() => game.Ads.ShowBanner());

@@ -5,7 +5,9 @@ namespace GhostDrive.Tests.Web;
 /// <summary>Downloads over a real loopback server: the body when all is well, one line of reason for every fault.</summary>
 public sealed class WebRequestTests : IDisposable
 {
-    static readonly WebLimits Limits = new(TimeSpan.FromSeconds(1), 64 * 1024);
+    // A loaded machine can take seconds over a first request, so only the slow answer meets a short deadline.
+    static readonly WebLimits Limits = new(TimeSpan.FromSeconds(20), 64 * 1024);
+    static readonly WebLimits SlowLimits = Limits with { Timeout = TimeSpan.FromSeconds(1) };
 
     readonly LoopbackServer server = LoopbackServer.Start();
 
@@ -49,7 +51,7 @@ public sealed class WebRequestTests : IDisposable
     {
         var address = server.Serve("/doc", fault, """{ "AdsAmount": 1 }""");
 
-        var request = Finished(HttpWebRequests.Shared.Get(address, Limits));
+        var request = Finished(HttpWebRequests.Shared.Get(address, fault == Fault.Slow ? SlowLimits : Limits));
 
         Assert.False(request.succeeded);
         Assert.Equal(status, request.statusCode);

@@ -15,13 +15,14 @@ public abstract class AdNetworkAdapter : Behaviour
     public IAdNetwork? Network => network;
 
     /// <summary>Connects the simulated network of this adapter on a phone platform; nothing elsewhere.</summary>
-    protected void ConnectSimulated(string networkName, SimulatedNetwork config, string rewardText, AdNames? names = null)
+    protected void ConnectSimulated(
+        string networkName, SimulatedNetwork config, string rewardText, AdNames? names = null, BannerWidth bannerWidth = BannerWidth.Standard)
     {
         if (!Device.isPhone)
         {
             return;
         }
-        network = SimulatedAdNetwork.Create(transform, networkName, config, rewardText, names ?? AdNames.Standard);
+        network = SimulatedAdNetwork.Create(transform, networkName, config, rewardText, names ?? AdNames.Standard, bannerWidth);
         network.AdEvent += Heard;
     }
 

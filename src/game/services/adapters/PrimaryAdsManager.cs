@@ -3,8 +3,8 @@ using GhostDrive.Services.Networks;
 namespace GhostDrive.Services;
 
 /// <summary>
-/// The primary network (number 0): banner, interstitial and rewarded video. It owns the one banner, made hidden at
-/// the bottom at creation, loads a rewarded video at once and its first interstitial on the first request, and asks
+/// The primary network (number 0): banner, interstitial and rewarded video. It owns the one banner, full width and
+/// hidden at the bottom from its creation, loads a rewarded video at once and its first interstitial on the first request, and asks
 /// for the next ad of a kind right after showing one.
 /// </summary>
 public sealed class PrimaryAdsManager : AdNetworkAdapter
@@ -19,7 +19,7 @@ public sealed class PrimaryAdsManager : AdNetworkAdapter
         {
             return;
         }
-        ConnectSimulated(NetworkName, ServicesConfiguration.Current.networks.primary, "reward earned");
+        ConnectSimulated(NetworkName, ServicesConfiguration.Current.networks.primary, "reward earned", bannerWidth: BannerWidth.FullWidth);
         if (network is null)
         {
             return;

@@ -70,7 +70,7 @@ public sealed class AdOverlay : Behaviour
             return;
         }
         gameObject.SetActive(false);
-        Ended(closed: true);
+        Finish();
     }
 
     /// <summary>The skip button of a rewarded video: it ends without its reward.</summary>
@@ -83,8 +83,7 @@ public sealed class AdOverlay : Behaviour
         left = 0f;
         gameObject.SetActive(false);
         onEnd?.Invoke(false);
-        onEnd = null;
-        Ended(closed: true);
+        Finish();
     }
 
     protected override void Update()
@@ -122,15 +121,12 @@ public sealed class AdOverlay : Behaviour
             : (rewarded ? "Reward earned" : "");
     }
 
-    void Ended(bool closed)
+    void Finish()
     {
-        var after = onClosed;
+        var closed = onClosed;
         onClosed = null;
         onEnd = null;
-        if (closed)
-        {
-            after?.Invoke();
-        }
+        closed?.Invoke();
     }
 
     static AdOverlay Build(Transform servicesRoot)

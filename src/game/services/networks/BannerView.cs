@@ -11,12 +11,15 @@ public sealed class BannerView : Behaviour
     static readonly Vector2 Size = new(728, 90);
 
     RectTransform strip = null!;
+    bool fullWidth;
 
-    public static BannerView Create(Transform parent, string networkName)
+    /// <summary>A banner strip; a full-width one spans the screen's width wherever it stands, as an adaptive banner does.</summary>
+    public static BannerView Create(Transform parent, string networkName, bool fullWidth)
     {
         var canvas = UiFactory.Canvas(networkName + "Banner", SortingOrder);
         canvas.transform.SetParent(parent);
         var view = canvas.gameObject.AddComponent<BannerView>();
+        view.fullWidth = fullWidth;
         var face = UiFactory.Panel("Strip", canvas.transform, Color.FromHex("#F4F6FB"));
         face.raycastTarget = true;
         view.strip = face.rect;
@@ -27,9 +30,10 @@ public sealed class BannerView : Behaviour
         return view;
     }
 
-    public void Place(BannerPosition position)
+    public void Place(BannerPosition where)
     {
-        var anchor = position switch
+        position = where;
+        var anchor = where switch
         {
             BannerPosition.Top => new Vector2(0.5f, 0),
             BannerPosition.TopLeft => new Vector2(0, 0),
@@ -40,8 +44,14 @@ public sealed class BannerView : Behaviour
             _ => new Vector2(0.5f, 1),
         };
         strip.Place(anchor, Vector2.Zero, Size);
+        if (fullWidth)
+        {
+            strip.anchorMin = new Vector2(0, anchor.Y);
+            strip.anchorMax = new Vector2(1, anchor.Y);
+            strip.sizeDelta = new Vector2(0, Size.Y);
+        }
     }
 
-    /// <summary>Where the strip stands now, as anchor and pivot.</summary>
-    public Vector2 anchor => strip.anchorMin;
+    /// <summary>Where the strip stands now.</summary>
+    public BannerPosition position { get; private set; } = BannerPosition.Bottom;
 }

@@ -8,6 +8,12 @@ public sealed record AdNames(string interstitial, string rewarded)
     public static AdNames Standard { get; } = new("Interstitial", "Rewarded video");
 }
 
+public enum BannerWidth
+{
+    Standard,
+    FullWidth,
+}
+
 /// <summary>
 /// An ad network inside the game, for the phone platforms on a desktop: each kind of ad loads for its configured
 /// time, then fills, comes back empty or fails as the services configuration says, and a shown ad is an overlay
@@ -30,6 +36,7 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdNetwork
     SimulatedNetwork config = null!;
     string rewardText = "";
     AdNames names = AdNames.Standard;
+    BannerWidth bannerWidth;
     bool initialized;
     bool bannerWanted;
     BannerPosition bannerPosition = BannerPosition.Bottom;
@@ -43,7 +50,8 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdNetwork
     /// Makes the network on its own object under a parent. Its reward event carries the given text, and its ads are
     /// shown under the network's own names for them (the video network's interstitials are plain videos).
     /// </summary>
-    public static SimulatedAdNetwork Create(Transform parent, string networkName, SimulatedNetwork config, string rewardText, AdNames names)
+    public static SimulatedAdNetwork Create(
+        Transform parent, string networkName, SimulatedNetwork config, string rewardText, AdNames names, BannerWidth bannerWidth = BannerWidth.Standard)
     {
         var holder = new GameObject(networkName + "Network");
         holder.transform.SetParent(parent);
@@ -52,6 +60,7 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdNetwork
         network.config = config;
         network.rewardText = rewardText;
         network.names = names;
+        network.bannerWidth = bannerWidth;
         return network;
     }
 
@@ -76,14 +85,19 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdNetwork
 
     public bool Show(AdKind kind)
     {
-        if (kind == AdKind.Banner || !IsReady(kind) || AdOverlay.Of(transform.root).isShowing)
+        if (kind == AdKind.Banner || !IsReady(kind))
+        {
+            return false;
+        }
+        var overlay = AdOverlay.Of(transform.root);
+        if (overlay.isShowing)
         {
             return false;
         }
         states[(int)kind] = State.Empty;
         var timings = ServicesConfiguration.Current.networks;
         var rewarded = kind == AdKind.Rewarded;
-        AdOverlay.Of(transform.root).Show(
+        overlay.Show(
             networkName, KindName(kind), rewarded, rewarded ? timings.videoSeconds : timings.interstitialCloseSeconds,
             earned => Report(kind, earned ? AdEventKind.Rewarded : AdEventKind.Skipped, earned ? rewardText : "skipped"),
             () => Report(kind, AdEventKind.Closed, "closed"));
@@ -169,7 +183,7 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdNetwork
         {
             return;
         }
-        banner ??= BannerView.Create(transform, networkName);
+        banner ??= BannerView.Create(transform, networkName, bannerWidth == BannerWidth.FullWidth);
         banner.Place(bannerPosition);
         banner.gameObject.SetActive(true);
     }

@@ -68,6 +68,6 @@ public sealed class WebRequest : IAsyncOperation
 /// <summary>How long a download may take and how large it may be; each kind of download has its own.</summary>
 public sealed record WebLimits(TimeSpan Timeout, long MaxBytes)
 {
-    /// <summary>Small JSON documents: settings, descriptors.</summary>
+    /// <summary>Small JSON documents such as the cross-promotion descriptors.</summary>
     public static WebLimits Document { get; } = new(TimeSpan.FromSeconds(10), 256 * 1024);
 }
