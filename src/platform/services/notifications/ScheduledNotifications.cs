@@ -87,21 +87,32 @@ public sealed class ScheduledNotifications : INotificationService, IFrameSystem
         }
         sinceCheck = 0;
         var now = DeviceClock.Of(engine).localNow;
-        var due = pending.Where(p => p.FireTime <= now).OrderBy(p => p.FireTime).ToList();
-        if (due.Count == 0)
+        foreach (var item in pending)
         {
-            return;
+            if (item.FireTime <= now)
+            {
+                DeliverDue(now);
+                return;
+            }
         }
+    }
+
+    /// <summary>Shows what has come due, soonest first. Apart from <see cref="Tick"/>, so that frames with nothing due allocate nothing.</summary>
+    void DeliverDue(DateTime now)
+    {
+        var due = pending.Where(p => p.FireTime <= now).OrderBy(p => p.FireTime).ToList();
         foreach (var item in due)
         {
             pending.Remove(item);
             var notification = item.ToNotification();
-            notifier.Show(notification, channels.GetValueOrDefault(item.ChannelId), (level, text) => reports.Enqueue((level, text)));
+            notifier.Show(notification, channels.GetValueOrDefault(item.ChannelId), Report);
             Shown?.Invoke(notification);
         }
         Save();
         Changed?.Invoke();
     }
+
+    void Report(LogLevel level, string text) => reports.Enqueue((level, text));
 
     List<Scheduled> Load()
     {

@@ -54,6 +54,20 @@ public sealed class DesktopNotificationsTests
         host.Dispose();
     }
 
+    [Fact]
+    public void Frames_while_notifications_wait_allocate_nothing()
+    {
+        var (host, service) = Run(KeyValueStore.InMemory(), new SetClock(Start), new RecordingNotifier());
+        using (host)
+        {
+            host.Do(() => service.SendNotification(Due(40), "Default Channel"));
+            host.Step(130);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(130);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+    }
+
     [Theory]
     [InlineData("[{\"Title\": 3}]")]
     [InlineData("not json")]
