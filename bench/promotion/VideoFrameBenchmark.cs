@@ -57,9 +57,10 @@ public class VideoFrameBenchmark
         readonly byte[] frame = Enumerable.Range(0, Width * Height * 4).Select(i => (byte)i).ToArray();
         long taken;
 
-        public IVideoSource Open(string path) => this;
+        public IVideoSource Open(string path, bool withSound) => this;
 
         public bool isReady => true;
+        public AudioClip? sound => null;
         public int width => Width;
         public int height => Height;
         public double framesPerSecond => 60;

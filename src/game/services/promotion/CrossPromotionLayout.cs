@@ -86,7 +86,9 @@ public static class CrossPromotionLayout
         panel.PromoVideoImage.rect.Place(new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(320, 180), new Vector2(0.5f, 1));
         panel.PromoVideoImage.gameObject.SetActive(false);
         panel.CrossPromoVideoPlayer = window.gameObject.AddComponent<VideoPlayer>();
+        // The menu's music plays on: the small video loops without its sound.
         panel.CrossPromoVideoPlayer.isLooping = true;
+        panel.CrossPromoVideoPlayer.mute = true;
 
         panel.FullScreenVideoPromoImage = Screen(canvas.transform);
         panel.FullScreenVideoPromoImage.rect.Stretch();

@@ -5,7 +5,8 @@ using FFMpegCore.Pipes;
 namespace GhostDrive.Platform;
 
 /// <summary>
-/// Decodes videos with the system's ffmpeg: ffprobe reads the size and rate, ffmpeg pipes raw RGBA frames, scaled
+/// Decodes videos with the system's ffmpeg: ffprobe reads the size and rate, ffmpeg decodes the sound whole into a
+/// clip (at most <see cref="MaxSoundSeconds"/>) before the first frame, then pipes raw RGBA frames, scaled
 /// down to fit <see cref="MaxWidth"/> x <see cref="MaxHeight"/>, into a short queue that the player drains as the
 /// frames come due. The queue's bound holds ffmpeg back, so memory stays at a few frames whatever the video.
 /// </summary>
@@ -17,6 +18,11 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
     /// <summary>Larger than any promotional video: a file that claims more is not decoded.</summary>
     public const int MaxSourceSide = 8192;
 
+    /// <summary>A promotional video is short: sound past this is not played.</summary>
+    public const int MaxSoundSeconds = 60;
+
+    const int SoundRate = 44100;
+
     readonly FFOptions options;
 
     /// <param name="binaryFolder">Where ffmpeg and ffprobe are; null looks them up on the PATH.</param>
@@ -24,7 +30,7 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
 
     public static FfmpegVideoDecoder Shared { get; } = new();
 
-    public IVideoSource Open(string path) => new Source(path, options);
+    public IVideoSource Open(string path, bool withSound) => new Source(path, withSound, options);
 
     sealed class Source : IVideoSource
     {
@@ -40,12 +46,16 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
         long total;
 
         readonly FFOptions options;
+        readonly bool withSound;
 
-        public Source(string path, FFOptions options)
+        public Source(string path, bool withSound, FFOptions options)
         {
             this.options = options;
+            this.withSound = withSound;
             _ = Task.Run(() => Decode(path));
         }
+
+        public AudioClip? sound { get; private set; }
 
         public bool isReady => ready;
         public int width { get; private set; }
@@ -111,10 +121,14 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
                 height = Math.Max(2, (int)(sourceHeight * scale) / 2 * 2);
                 framesPerSecond = video.AverageFrameRate is > 0 and < 1000 ? video.AverageFrameRate : 30;
                 Interlocked.Exchange(ref total, (long)Math.Round(analysis.Duration.TotalSeconds * framesPerSecond));
+                if (withSound && analysis.PrimaryAudioStream is not null)
+                {
+                    sound = await DecodeSound(path).ConfigureAwait(false);
+                }
                 ready = true;
                 using var sink = new FrameSink(this, width * height * 4);
                 await FFMpegArguments.FromFileInput(path)
-                    .OutputToPipe(new StreamPipeSink(sink), options => options
+                    .OutputToPipe(new StreamPipeSink(sink), output => output
                         .DisableAudio()
                         .WithCustomArgument($"-vf scale={width}:{height} -pix_fmt rgba")
                         .WithVideoCodec("rawvideo")
@@ -138,6 +152,25 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
             {
                 decoded = true;
             }
+        }
+
+        /// <summary>The sound as one mono clip, whole, so it starts with the first frame and needs no further work.</summary>
+        async Task<AudioClip> DecodeSound(string path)
+        {
+            using var pcm = new MemoryStream();
+            await FFMpegArguments.FromFileInput(path)
+                .OutputToPipe(new StreamPipeSink(pcm), output => output
+                    .DisableVideo()
+                    .WithAudioCodec("pcm_f32le")
+                    .WithAudioSamplingRate(SoundRate)
+                    .WithCustomArgument($"-ac 1 -t {MaxSoundSeconds}")
+                    .ForceFormat("f32le"))
+                .CancellableThrough(stop.Token)
+                .ProcessAsynchronously(throwOnError: true, options)
+                .ConfigureAwait(false);
+            var samples = new float[pcm.Length / sizeof(float)];
+            Buffer.BlockCopy(pcm.GetBuffer(), 0, samples, 0, samples.Length * sizeof(float));
+            return new AudioClip(Path.GetFileNameWithoutExtension(path), samples, SoundRate);
         }
 
         byte[] Spare(int size) => spare.TryTake(out var buffer) && buffer.Length == size ? buffer : new byte[size];

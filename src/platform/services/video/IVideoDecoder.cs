@@ -3,15 +3,18 @@ namespace GhostDrive.Platform;
 /// <summary>Opens video files for playing; the decoding runs off the main thread.</summary>
 public interface IVideoDecoder
 {
-    /// <summary>Starts decoding the file and returns at once; faults show up later as <see cref="IVideoSource.error"/>.</summary>
-    IVideoSource Open(string path);
+    /// <summary>Starts decoding the file, its sound too when asked, and returns at once; faults show up later as <see cref="IVideoSource.error"/>.</summary>
+    IVideoSource Open(string path, bool withSound);
 }
 
 /// <summary>The decoded frames of one video, taken by the player on the main thread as their time comes.</summary>
 public interface IVideoSource : IDisposable
 {
-    /// <summary>True once the size and frame rate are known.</summary>
+    /// <summary>True once the size and frame rate are known, and the sound is decoded when it was asked for.</summary>
     bool isReady { get; }
+
+    /// <summary>The video's sound, or null when it has none or none was asked for.</summary>
+    AudioClip? sound { get; }
 
     int width { get; }
     int height { get; }

@@ -8,6 +8,7 @@ namespace GhostDrive.Platform;
 public sealed class VideoPlayer : Behaviour
 {
     IVideoSource? source;
+    IAudioVoice? voice;
 
     /// <summary>The file to play.</summary>
     public string url { get; set; } = "";
@@ -28,6 +29,9 @@ public sealed class VideoPlayer : Behaviour
     /// <summary>Starts again from the beginning at the end instead of finishing.</summary>
     public bool isLooping { get; set; }
 
+    /// <summary>Plays the picture without the sound.</summary>
+    public bool mute { get; set; }
+
     /// <summary>True when the video has shown its last frame, or could not be played at all.</summary>
     public bool isFinished { get; private set; }
 
@@ -37,12 +41,14 @@ public sealed class VideoPlayer : Behaviour
     public void Play()
     {
         Stop();
-        source = VideoDecoders.Current.Open(url);
+        source = VideoDecoders.Current.Open(url, withSound: !mute);
         isPlaying = true;
     }
 
     public void Stop()
     {
+        voice?.Stop();
+        voice = null;
         source?.Dispose();
         source = null;
         isPlaying = false;
@@ -74,6 +80,10 @@ public sealed class VideoPlayer : Behaviour
         }
         if (source.TryTakeFrame(time, texture.pixels, out var index))
         {
+            if (frame < 0 && source.sound is { } sound)
+            {
+                voice = AudioListener.Device.Play(sound, 1f, 1f, loop: false);
+            }
             frame = index;
             texture.Apply();
         }
@@ -89,7 +99,11 @@ public sealed class VideoPlayer : Behaviour
         }
     }
 
-    protected internal override void OnDestroy() => source?.Dispose();
+    protected internal override void OnDestroy()
+    {
+        voice?.Stop();
+        source?.Dispose();
+    }
 
     void Finish()
     {

@@ -85,6 +85,54 @@ public sealed class VideoPlayerTests : IDisposable
         Assert.EndsWith(": no video decoder: install ffmpeg", Assert.Single(host.LogLines).Text, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(false, 2 * 44100)]
+    [InlineData(true, -1)]
+    public void The_sound_starts_with_the_first_frame_unless_muted(bool mute, int samples)
+    {
+        var audio = new RecordingAudio();
+        host.Engine.SetService<IAudio>(audio);
+        var path = Path.Combine(host.Engine.DataPath, "pattern.mp4");
+        File.WriteAllBytes(path, TestVideos.Pattern);
+        var player = host.Do(() => new GameObject("Player").AddComponent<VideoPlayer>());
+        host.Do(() =>
+        {
+            player.url = path;
+            player.mute = mute;
+            player.Play();
+        });
+        Assert.True(SpinWait.SpinUntil(() => { host.Step(); return player.frame >= 0; }, TimeSpan.FromSeconds(30)));
+
+        // The tone of the test video lasts its two seconds; ffmpeg's encoder may pad a few milliseconds.
+        Assert.InRange(audio.Clips.SingleOrDefault()?.samples.Length ?? -1, samples, samples < 0 ? -1 : samples + 4096);
+        host.Do(player.Stop);
+        Assert.All(audio.Voices, v => Assert.False(v.IsPlaying));
+    }
+
+    /// <summary>A sound device that keeps what it is asked to play.</summary>
+    sealed class RecordingAudio : IAudio
+    {
+        public float MasterVolume { get; set; } = 1f;
+        public List<AudioClip> Clips { get; } = new();
+        public List<IAudioVoice> Voices { get; } = new();
+
+        public IAudioVoice Play(AudioClip clip, float volume, float pitch, bool loop)
+        {
+            Clips.Add(clip);
+            var voice = new Voice();
+            Voices.Add(voice);
+            return voice;
+        }
+
+        sealed class Voice : IAudioVoice
+        {
+            public bool IsPlaying { get; private set; } = true;
+            public void SetVolume(float volume) { }
+            public void SetPitch(float pitch) { }
+            public void Stop() => IsPlaying = false;
+        }
+    }
+
     [Fact]
     public void A_looping_video_starts_again_at_its_end_and_never_finishes()
     {
