@@ -9,8 +9,8 @@ namespace GhostDrive.Services;
 /// </summary>
 public class PromoDescriptor<TItem>
 {
-    /// <summary>More applications than any panel could use: a descriptor that lists more is refused.</summary>
-    public const int MaxApps = 64;
+    /// <summary>More applications than any panel shows in a run; a descriptor that lists more is refused, which bounds the downloads it can ask for.</summary>
+    public const int MaxApps = 16;
 
     public const string KEY_ANDROID = "-Android";
     public const string KEY_IOS = "-iOS";

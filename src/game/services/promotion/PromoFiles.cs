@@ -9,7 +9,7 @@ public static class PromoFiles
     public const int MaxPictureSide = 2048;
 
     public static readonly WebLimits PictureLimits = new(TimeSpan.FromSeconds(15), 4L * 1024 * 1024);
-    public static readonly WebLimits VideoLimits = new(TimeSpan.FromSeconds(60), 64L * 1024 * 1024);
+    public static readonly WebLimits VideoLimits = new(TimeSpan.FromSeconds(60), 32L * 1024 * 1024);
 
     public static string PathOf(string fileName) => Path.Combine(Application.persistentDataPath, fileName);
 
