@@ -14,6 +14,9 @@ sealed class FontLibrary : IDisposable
     /// <summary>Glyphs are baked at this pixel height and scaled down smoothly.</summary>
     public const int BakeSize = 64;
 
+    /// <summary>Larger than the largest desktop fonts with every script in one file.</summary>
+    const int MaxFontBytes = 64 << 20;
+
     static int[]? codepoints;
 
     FontLibrary(Font font, bool builtIn)
@@ -50,9 +53,8 @@ sealed class FontLibrary : IDisposable
 
     static FontLibrary? TryLoad(string path, EngineLog log)
     {
-        if (!File.Exists(path))
+        if (!IsLoadable(path, log))
         {
-            log.Error($"cannot read the font \"{path}\"; using the built-in font");
             return null;
         }
         var font = Raylib.LoadFontEx(path, BakeSize, Codepoints(), Codepoints().Length);
@@ -65,6 +67,30 @@ sealed class FontLibrary : IDisposable
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new FontLibrary(font, builtIn: false);
+    }
+
+    /// <summary>
+    /// Whether the window library may open the file: only a regular file of a sane size, since a FIFO given as
+    /// the font would hold the start-up forever and a device would feed it without end. False, with one error
+    /// line, for anything else.
+    /// </summary>
+    internal static bool IsLoadable(string path, EngineLog log)
+    {
+        bool loadable;
+        try
+        {
+            using var file = RegularFile.OpenRead(path);
+            loadable = file is not null && file.Length <= MaxFontBytes;
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            loadable = false;
+        }
+        if (!loadable)
+        {
+            log.Error($"cannot read the font \"{path}\"; using the built-in font");
+        }
+        return loadable;
     }
 
     /// <summary>Asks fontconfig for the desktop's sans font; null when fontconfig is missing or answers nothing.</summary>
