@@ -6,8 +6,26 @@ namespace GhostDrive.Sounds;
 /// <summary>The game's own sounds, synthesised at start-up: nothing to license, nothing to ship.</summary>
 public static class GameSounds
 {
+    // Each clip is made once per process and shared: every scene load asks for them again, and the window keeps one
+    // native sound for each clip it plays, so a clip made anew per load would leak one native copy per load.
+    static readonly Lazy<AudioClip> engineHum = new(MakeEngineHum);
+    static readonly Lazy<AudioClip> click = new(MakeClick);
+    static readonly Lazy<AudioClip> coinChime = new(MakeCoinChime);
+    static readonly Lazy<AudioClip> whoosh = new(MakeWhoosh);
+    static readonly Lazy<AudioClip> nitroRoar = new(MakeNitroRoar);
+    static readonly Lazy<AudioClip> crash = new(MakeCrash);
+    static readonly Lazy<AudioClip> menuMusic = new(MakeMenuMusic);
+
+    public static AudioClip EngineHum() => engineHum.Value;
+    public static AudioClip Click() => click.Value;
+    public static AudioClip CoinChime() => coinChime.Value;
+    public static AudioClip Whoosh() => whoosh.Value;
+    public static AudioClip NitroRoar() => nitroRoar.Value;
+    public static AudioClip Crash() => crash.Value;
+    public static AudioClip MenuMusic() => menuMusic.Value;
+
     /// <summary>A seamless loop of a low engine drone; pitch it up with speed.</summary>
-    public static AudioClip EngineHum() => Make("EngineHum", 1.0f, (t, _) =>
+    static AudioClip MakeEngineHum() => Make("EngineHum", 1.0f, (t, _) =>
     {
         // Whole cycles in one second keep the loop seamless: 55 Hz firing with harmonics and a slow wobble.
         var wobble = 1f + 0.15f * MathF.Sin(MathF.Tau * 6 * t);
@@ -15,10 +33,10 @@ public static class GameSounds
     });
 
     /// <summary>A short UI tick.</summary>
-    public static AudioClip Click() => Make("Click", 0.05f, (t, p) => Decay(p, 6f) * MathF.Sin(MathF.Tau * 1800 * t));
+    static AudioClip MakeClick() => Make("Click", 0.05f, (t, p) => Decay(p, 6f) * MathF.Sin(MathF.Tau * 1800 * t));
 
     /// <summary>Two rising bell notes for a collected coin.</summary>
-    public static AudioClip CoinChime() => Make("CoinChime", 0.35f, (t, p) =>
+    static AudioClip MakeCoinChime() => Make("CoinChime", 0.35f, (t, p) =>
     {
         var note = t < 0.08f ? 988f : 1319f;
         var local = t < 0.08f ? t / 0.08f : (t - 0.08f) / 0.27f;
@@ -26,7 +44,7 @@ public static class GameSounds
     });
 
     /// <summary>A rushing noise that swells and fades: nitro, menu transitions.</summary>
-    public static AudioClip Whoosh()
+    static AudioClip MakeWhoosh()
     {
         var random = new Random(7);
         var low = 0f;
@@ -43,7 +61,7 @@ public static class GameSounds
     /// The roar of running nitro, a loop: rushing noise over a low rumble, both steady, so the loop has no swell
     /// and its joint falls where the rumble completes its cycles.
     /// </summary>
-    public static AudioClip NitroRoar()
+    static AudioClip MakeNitroRoar()
     {
         var random = new Random(11);
         var low = 0f;
@@ -57,7 +75,7 @@ public static class GameSounds
     }
 
     /// <summary>A crate splintering: a hard knock, then a clatter of wooden pieces fading out.</summary>
-    public static AudioClip Crash()
+    static AudioClip MakeCrash()
     {
         var random = new Random(3);
         var low = 0f;
@@ -72,7 +90,7 @@ public static class GameSounds
     }
 
     /// <summary>A calm four-bar arpeggio loop for the menus.</summary>
-    public static AudioClip MenuMusic()
+    static AudioClip MakeMenuMusic()
     {
         float[] roots = [220f, 174.61f, 261.63f, 196f];
         const float beat = 0.25f;
