@@ -5,8 +5,8 @@ using GhostDrive.Services;
 namespace GhostDrive.Scenes.Promotion;
 
 /// <summary>
-/// A showroom of the cross-promotion panels, reached with --scene Promotion until the menus carry them: the
-/// in-menu panel, the video panel, and buttons that open the full-screen panel and the full-screen video.
+/// A showroom of the cross-promotion panels, reached with --scene Promotion: the in-menu panel, the video panel, and
+/// buttons that open the full-screen panel and the full-screen video, which the menus only open on request.
 /// </summary>
 public static class PromotionScene
 {

@@ -103,6 +103,10 @@ public abstract class CrossPromotionCache<TDescriptor, TItem> : Behaviour where 
 
     public virtual IEnumerator DownloadJsonDescriptor()
     {
+        if (Offline())
+        {
+            yield break;
+        }
         var request = WebRequests.Get(configFileUrl, DescriptorLimits);
         yield return Wait.Until(request);
         if (!request.succeeded)
@@ -165,8 +169,13 @@ public abstract class CrossPromotionCache<TDescriptor, TItem> : Behaviour where 
     }
 
     /// <summary>Downloads one file of the cache and replaces it; produces true when it was stored.</summary>
-    protected static IEnumerator DownloadFile(string address, string path, WebLimits limits, bool logAddress)
+    protected IEnumerator DownloadFile(string address, string path, WebLimits limits, bool logAddress)
     {
+        if (Offline())
+        {
+            yield return false;
+            yield break;
+        }
         var request = WebRequests.Get(address, limits);
         yield return Wait.Until(request);
         if (logAddress)
@@ -180,6 +189,23 @@ public abstract class CrossPromotionCache<TDescriptor, TItem> : Behaviour where 
             yield break;
         }
         yield return TryStore(path, request.bytes);
+    }
+
+    /// <summary>
+    /// A device that knows it has no network is not asked to download: nothing changes, and with <see cref="logOn"/>
+    /// one line says why. The cache and the panel stay as they are, as after a failed download.
+    /// </summary>
+    bool Offline()
+    {
+        if (Device.internetReachability != NetworkReachability.NotReachable)
+        {
+            return false;
+        }
+        if (logOn)
+        {
+            Log.Info("SelfCrossPromo: no network; nothing is downloaded");
+        }
+        return true;
     }
 
     static bool TryStore(string path, byte[] bytes)

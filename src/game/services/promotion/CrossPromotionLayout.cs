@@ -23,6 +23,18 @@ public static class CrossPromotionLayout
     static readonly Color Quiet = Color.FromHex("#2A3147");
     static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    /// <summary>
+    /// All three panels for a menu screen whose buttons stand in a centre column: the in-menu panel at the left, the
+    /// video panel at the right, and the full-screen window and video, hidden until asked for.
+    /// </summary>
+    public static void ForMenu()
+    {
+        var canvas = UiFactory.Canvas("CrossPromotion", InPanelSortingOrder);
+        InMenu(canvas.transform).PromoWindow!.GetComponent<RectTransform>()!.Place(Centre, new Vector2(-440, 60), new Vector2(240, 300));
+        Video(Centre, new Vector2(440, 60));
+        FullScreen();
+    }
+
     /// <summary>The in-menu panel: a card with the icon of one of the maker's games and a button to its page. Place it with its rect.</summary>
     public static SelfCrossPromotionHandler InMenu(Transform parent)
     {

@@ -154,6 +154,22 @@ public sealed class CrossPromoCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_device_without_a_network_asks_nothing_and_says_so_once_with_its_lines_on()
+    {
+        rig.NextRun();
+        rig.Run.Engine.SetService<INetworkReachability>(FixedNetworkReachability.Offline);
+        rig.Serve(PromoRig.Descriptor(1, 1), icons: 1);
+        rig.Panel<SelfCrossPromotionHandler>();
+
+        rig.Run.Step(20);
+
+        Assert.Empty(rig.Web.Asked);
+        Assert.Empty(rig.CacheFiles);
+        Assert.Empty(rig.Lines(LogLevel.Error));
+        Assert.Contains("SelfCrossPromo: no network; nothing is downloaded", rig.Lines(LogLevel.Info));
+    }
+
+    [Fact]
     public void A_cached_descriptor_that_no_longer_parses_leaves_the_panel_and_asks_nothing_in_that_run()
     {
         File.WriteAllText(rig.FileOf("Kestrel_SelfCrossPromo.json"), "{ \"Version\": 3, ");

@@ -27,6 +27,7 @@ public sealed class PromoRig : IDisposable
     {
         Web = new ScriptedWebRequests();
         Run = new HeadlessHost(dataPath: DataPath);
+        Run.Engine.SetService<INetworkReachability>(new FixedNetworkReachability(NetworkReachability.ReachableViaLocalAreaNetwork));
         if (!realWeb)
         {
             Run.Engine.SetService<IWebRequests>(Web);
