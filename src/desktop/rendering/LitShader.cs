@@ -105,21 +105,32 @@ sealed class LitShader : IDisposable
         }
         single = new Locations(Single);
         instanced = new Locations(Instanced);
+        Variants = [(Single, single), (Instanced, instanced)];
     }
+
+    (Shader Shader, Locations At)[] Variants { get; }
 
     public Shader Single { get; }
     public Shader Instanced { get; }
 
-    /// <summary>The frame's light, camera and fog, for both variants.</summary>
-    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, Vector2 fogRange)
+    /// <summary>The frame's light, camera and fog colour, for both variants.</summary>
+    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor)
     {
-        foreach (var (shader, at) in new[] { (Single, single), (Instanced, instanced) })
+        foreach (var (shader, at) in Variants)
         {
             Raylib.SetShaderValue(shader, at.LightDir, lightDirection, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, at.LightColor, lightColor, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, at.Ambient, ambient, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, at.ViewPos, viewPosition, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, at.FogColor, fogColor, ShaderUniformDataType.Vec3);
+        }
+    }
+
+    /// <summary>Where the fog starts and where it hides everything, for the draws that follow.</summary>
+    public void SetFog(Vector2 fogRange)
+    {
+        foreach (var (shader, at) in Variants)
+        {
             Raylib.SetShaderValue(shader, at.FogRange, fogRange, ShaderUniformDataType.Vec2);
         }
     }
