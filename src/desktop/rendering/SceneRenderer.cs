@@ -45,9 +45,13 @@ sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame, for the frame-time benchmark.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Mesh triangles sent in the last frame, for the frame-time benchmark.</summary>
+    public int Triangles { get; private set; }
+
     public void Draw(RenderWorld world, Display display, int width, int height)
     {
         DrawCalls = 0;
+        Triangles = 0;
         var sky = world.Sky;
         var camera = world.ActiveCamera;
         if (camera is null)
@@ -236,6 +240,7 @@ sealed class SceneRenderer : IDisposable
             : cache.Texture(material.mainTexture);
         drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(material.tint);
         shader.SetSurface(instanced, material.unlit, material.textureScale);
+        Triangles += mesh.triangleCount * poses.Count;
         if (instanced)
         {
             var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(poses);
