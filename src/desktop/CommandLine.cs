@@ -24,13 +24,15 @@ sealed record CommandLine
           --headless           run without a window
           --autopilot          the autopilot drives the running level; with --headless (and --level, --car) the
                                level is played without a window and its result printed as one JSON line
-                               as one JSON line (needs --level and --car)
+          --repeat N           with --headless --autopilot: play the level N times in one process; the line
+                               tells the last run, warm, with its multiple of real time
           --check-content [DIR]
                                check the content files (the game's own, or those in DIR), report every fault
           --help               show this text
         """;
 
     public const int DefaultWidth = 1280;
+    public const int MaxRepeats = 1000;
     public const int DefaultHeight = 720;
 
     public string? DataDir { get; init; }
@@ -50,6 +52,7 @@ sealed record CommandLine
     public bool Bench { get; init; }
     public int? Level { get; init; }
     public int? Car { get; init; }
+    public int Repeat { get; init; } = 1;
     public bool CheckContent { get; init; }
     public string? ContentDir { get; init; }
 
@@ -69,6 +72,7 @@ sealed record CommandLine
                 "--frames" => options with { Frames = Count(arg, Value(args, ref i)) },
                 "--level" => options with { Level = Number(arg, Value(args, ref i), 1, 30) },
                 "--car" => options with { Car = Number(arg, Value(args, ref i), 0, 5) },
+                "--repeat" => options with { Repeat = Number(arg, Value(args, ref i), 1, MaxRepeats) },
                 "--window" => WithWindow(options, Value(args, ref i)),
                 "--fullscreen" => options with { FullScreen = true },
                 "--quality" => options with { Quality = QualityLevel(Value(args, ref i)) },
@@ -89,6 +93,10 @@ sealed record CommandLine
         if (options.Autopilot && options.Headless && (options.Level is null || options.Car is null))
         {
             throw new FormatException("--autopilot without a window needs --level and --car");
+        }
+        if (options.Repeat > 1 && !(options.Autopilot && options.Headless))
+        {
+            throw new FormatException("--repeat needs --headless --autopilot");
         }
         return options;
     }
