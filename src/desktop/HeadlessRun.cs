@@ -12,6 +12,8 @@ static class HeadlessRun
     {
         using var host = new HeadlessHost(GameSetup.Install, store, log, dataPath) { FailOnScriptFault = false };
         GameSetup.Apply(host.Engine, options);
+        // Nothing draws the interface here: its hover and pressed looks need not be kept up.
+        UiWorld.Of(host.Engine).isDrawn = false;
         if (options.Autopilot)
         {
             return AutopilotCommand.Run(host, options, Console.Out);

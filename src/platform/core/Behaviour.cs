@@ -62,8 +62,10 @@ public abstract partial class Behaviour : Component
         {
             return;
         }
-        var scripts = Engine.Current.Scripts;
+        var engine = Engine.Current;
+        var scripts = engine.Scripts;
         running = shouldRun;
+        engine.StructureChanged();
         if (shouldRun)
         {
             scripts.Register(this);
