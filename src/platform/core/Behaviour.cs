@@ -15,6 +15,9 @@ public abstract partial class Behaviour : Component
     /// <summary>Active, enabled and in an activated scene: in the frame loop's lists.</summary>
     internal bool running;
 
+    /// <summary>The frame calls this behaviour's type has code for; the script loop skips the others.</summary>
+    internal FrameCalls frameCalls;
+
     /// <summary>Slot in the engine's list of running behaviours, or -1.</summary>
     internal int runningSlot = -1;
 

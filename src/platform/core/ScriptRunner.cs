@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace GhostDrive.Platform;
 
 /// <summary>
@@ -6,6 +9,9 @@ namespace GhostDrive.Platform;
 /// </summary>
 sealed class ScriptRunner(EngineLog log)
 {
+    /// <summary>Which frame calls each behaviour type has code for; most have none of the three.</summary>
+    static readonly ConcurrentDictionary<Type, FrameCalls> written = new();
+
     readonly List<Behaviour?> running = new();
     readonly List<Behaviour> pendingStart = new();
     int holes;
@@ -19,6 +25,7 @@ sealed class ScriptRunner(EngineLog log)
     public void Register(Behaviour behaviour)
     {
         behaviour.runningSlot = running.Count;
+        behaviour.frameCalls = written.GetOrAdd(behaviour.GetType(), WrittenCalls);
         running.Add(behaviour);
         if (!behaviour.started)
         {
@@ -62,12 +69,13 @@ sealed class ScriptRunner(EngineLog log)
     void RunLoop(FrameCall call)
     {
         iterating++;
+        var wanted = (FrameCalls)(1 << (int)call);
         // Behaviours that begin to run during the loop wait for their Start: the count is taken once.
         var count = running.Count;
         for (var i = 0; i < count; i++)
         {
             var behaviour = running[i];
-            if (behaviour is null || !behaviour.started)
+            if (behaviour is null || (behaviour.frameCalls & wanted) == 0 || !behaviour.started)
             {
                 continue;
             }
@@ -206,10 +214,34 @@ sealed class ScriptRunner(EngineLog log)
         }
     }
 
+    static FrameCalls WrittenCalls(Type type)
+    {
+        var calls = FrameCalls.None;
+        foreach (var call in Enum.GetValues<FrameCall>())
+        {
+            var method = type.GetMethod(call.ToString(), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            if (method is not null && method.DeclaringType != typeof(Behaviour))
+            {
+                calls |= (FrameCalls)(1 << (int)call);
+            }
+        }
+        return calls;
+    }
+
     enum FrameCall
     {
         FixedUpdate,
         Update,
         LateUpdate,
     }
+}
+
+/// <summary>The frame calls a behaviour type has code for, one bit per <c>FrameCall</c>.</summary>
+[Flags]
+enum FrameCalls
+{
+    None = 0,
+    FixedUpdate = 1,
+    Update = 2,
+    LateUpdate = 4,
 }
