@@ -5,28 +5,30 @@ namespace GhostDrive.Desktop;
 
 /// <summary>
 /// The game's one surface shader: Lambert diffuse from one directional light over a sky-and-ground ambient, a
-/// soft highlight, and distance fog, all worked out per vertex; unlit surfaces skip light and fog. One variant draws single meshes, one
+/// soft highlight, and distance fog; unlit surfaces skip light and fog. One variant draws single meshes, one
 /// draws many copies of a mesh in a single call.
 /// </summary>
 sealed class LitShader : IDisposable
 {
-    // The meshes are flat-shaded: a face's normal is the same at its corners, so light worked out per corner
-    // is the light of the whole face. Highlight and fog change slowly across a face and are interpolated too.
+    // The meshes are flat-shaded: a face's normal is the same at its corners, so diffuse and ambient light
+    // worked out per corner are the light of the whole face, and fog changes too slowly across a face to tell.
+    // The highlight moves across a face with the eye and stays per pixel.
     const string Lighting = """
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform vec2 fogRange;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
         out vec3 fragLight;
-        out vec3 fragSheen;
         out float fragFog;
         void light(vec3 position, vec3 n)
         {
+            fragPosition = position;
+            fragNormal = n;
             float diffuse = max(dot(n, -lightDir), 0.0);
             fragLight = ambient * mix(0.55, 1.0, 0.5 + 0.5 * n.y) + lightColor * diffuse;
-            vec3 toEye = normalize(viewPos - position);
-            fragSheen = lightColor * (pow(max(dot(n, normalize(toEye - lightDir)), 0.0), 40.0) * 0.3);
             float fog = clamp((length(viewPos - position) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             fragFog = fog * fog * (3.0 - 2.0 * fog);
         }
@@ -34,13 +36,17 @@ sealed class LitShader : IDisposable
 
     const string Fragment = """
         #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragLight;
-        in vec3 fragSheen;
         in float fragFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float unlit;
         uniform float uvScale;
@@ -48,7 +54,9 @@ sealed class LitShader : IDisposable
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord * uvScale) * colDiffuse * fragColor;
-            vec3 shaded = mix(base.rgb * fragLight + fragSheen, fogColor, fragFog);
+            vec3 toEye = normalize(viewPos - fragPosition);
+            float sheen = pow(max(dot(fragNormal, normalize(toEye - lightDir)), 0.0), 40.0) * 0.3;
+            vec3 shaded = mix(base.rgb * fragLight + lightColor * sheen, fogColor, fragFog);
             finalColor = vec4(mix(shaded, base.rgb, unlit), base.a);
         }
         """;

@@ -27,6 +27,8 @@ sealed class SceneRenderer : IDisposable
     /// <summary>The sky sits just inside the far plane so that everything drawn covers it.</summary>
     const float SkyDepth = 0.98f;
 
+    static readonly Comparison<(Platform.Mesh Mesh, Batch Batch)> NearestFirst = (a, b) => a.Batch.nearest.CompareTo(b.Batch.nearest);
+
     readonly GpuCache cache;
     readonly LitShader shader = new();
     readonly Raylib_cs.Material surface;
@@ -34,6 +36,7 @@ sealed class SceneRenderer : IDisposable
     readonly Dictionary<(Platform.Mesh, Look), Batch> distant = new();
     readonly List<(MeshRenderer Renderer, float Distance)> translucent = new();
     readonly Stack<Batch> spareBatches = new();
+    readonly List<(Platform.Mesh Mesh, Batch Batch)> submitting = new();
     readonly List<Matrix4x4> singlePose = new(1);
 
     public SceneRenderer(GpuCache cache)
@@ -158,20 +161,29 @@ sealed class SceneRenderer : IDisposable
             {
                 batch = spareBatches.Count > 0 ? spareBatches.Pop() : new Batch();
                 batch.material = renderer.material;
+                batch.nearest = float.MaxValue;
                 batches[key] = batch;
             }
+            batch.nearest = Math.Min(batch.nearest, distance);
             batch.poses.Add(Matrix4x4.Transpose(renderer.transform.localToWorldMatrix));
         }
     }
 
+    /// <summary>Nearest first: what is drawn first hides what lies behind it, and hidden pixels are never shaded.</summary>
     void SubmitAll(Dictionary<(Platform.Mesh, Look), Batch> batches)
     {
         foreach (var ((mesh, _), batch) in batches)
+        {
+            submitting.Add((mesh, batch));
+        }
+        submitting.Sort(NearestFirst);
+        foreach (var (mesh, batch) in submitting)
         {
             Submit(mesh, batch.material, batch.poses);
             batch.poses.Clear();
             spareBatches.Push(batch);
         }
+        submitting.Clear();
         batches.Clear();
     }
 
@@ -264,10 +276,11 @@ sealed class SceneRenderer : IDisposable
         public static Look Of(Material material) => new(material.tint, material.mainTexture, material.unlit, material.textureScale);
     }
 
-    /// <summary>The poses of one mesh drawn with one look this frame, and the first material with that look.</summary>
+    /// <summary>The poses of one mesh drawn with one look this frame, the first material with that look, and how near its nearest copy is.</summary>
     sealed class Batch
     {
         public Material material = null!;
+        public float nearest;
         public readonly List<Matrix4x4> poses = new();
     }
 
