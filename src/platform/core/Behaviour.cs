@@ -21,6 +21,9 @@ public abstract partial class Behaviour : Component
     /// <summary>Slot in the engine's list of running behaviours, or -1.</summary>
     internal int runningSlot = -1;
 
+    /// <summary>Slot in the engine's list of behaviours with frame calls, or -1.</summary>
+    internal int framedSlot = -1;
+
     public bool enabled
     {
         get => enabledSelf;
