@@ -1,5 +1,8 @@
 using System.Globalization;
+using GhostDrive.Building;
+using GhostDrive.Garage;
 using GhostDrive.Platform;
+using GhostDrive.Services;
 
 namespace GhostDrive.Desktop;
 
@@ -16,10 +19,11 @@ sealed record CommandLine
           --font FILE          draw text with this TrueType font instead of the desktop's sans font
           --platform P         behave as on desktop, android or iphone
           --offline            behave as if there were no network
+          --services FILE      read the services configuration (addresses, ad networks) from FILE
           --screenshot FILE    render the frames, save the last one as a PNG, then quit
           --frames N           run N frames, then quit
-          --level L            play level L (1 to 30) when the running level opens
-          --car C              drive car C (0 to 5, the garage's order)
+          --level L            play level L (from 1 to the last of the level table) when the running level opens
+          --car C              drive car C (from 0, in the garage's order)
           --bench              measure frame times of a 1,000-box scene with a full UI, or of --scene NAME
           --headless           run without a window
           --autopilot          the autopilot drives the running level; with --headless (and --level, --car) the
@@ -48,6 +52,10 @@ sealed record CommandLine
     public string? Font { get; init; }
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Desktop;
     public bool Offline { get; init; }
+    public string? ServicesFile { get; init; }
+
+    /// <summary>The configuration <see cref="ServicesFile"/> names, read and checked before the game starts.</summary>
+    public ServicesFile? Services { get; init; }
     public string? Screenshot { get; init; }
     public bool Bench { get; init; }
     public int? Level { get; init; }
@@ -70,8 +78,8 @@ sealed record CommandLine
                 "--headless" => options with { Headless = true },
                 "--autopilot" => options with { Autopilot = true },
                 "--frames" => options with { Frames = Count(arg, Value(args, ref i)) },
-                "--level" => options with { Level = Number(arg, Value(args, ref i), 1, 30) },
-                "--car" => options with { Car = Number(arg, Value(args, ref i), 0, 5) },
+                "--level" => options with { Level = Number(arg, Value(args, ref i), 1, LevelContent.Load().levels.Count) },
+                "--car" => options with { Car = Number(arg, Value(args, ref i), 0, CarCatalog.LoadShipped().cars.Count - 1) },
                 "--repeat" => options with { Repeat = Number(arg, Value(args, ref i), 1, MaxRepeats) },
                 "--window" => WithWindow(options, Value(args, ref i)),
                 "--fullscreen" => options with { FullScreen = true },
@@ -79,6 +87,7 @@ sealed record CommandLine
                 "--font" => options with { Font = Value(args, ref i) },
                 "--platform" => options with { Platform = ApplicationIdentity.ParsePlatform(Value(args, ref i)) },
                 "--offline" => options with { Offline = true },
+                "--services" => options with { ServicesFile = Value(args, ref i) },
                 "--screenshot" => options with { Screenshot = Value(args, ref i) },
                 "--bench" => options with { Bench = true },
                 "--help" or "-h" => options with { Help = true },

@@ -1,6 +1,7 @@
 using GhostDrive.Autopilot;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
+using GhostDrive.Services;
 
 namespace GhostDrive.Desktop;
 
@@ -14,10 +15,14 @@ static class GameSetup
         BenchScene.Register(engine.Scenes);
     }
 
-    /// <summary>Platform kind, network and quality as the command line asks.</summary>
+    /// <summary>Platform kind, network, services configuration and quality as the command line asks.</summary>
     public static void Apply(Engine engine, CommandLine options)
     {
         engine.SetService<IApplicationIdentity>(ApplicationIdentity.Standard with { platform = options.Platform });
+        if (options.Services is { } services)
+        {
+            ServicesConfiguration.Use(engine, services);
+        }
         if (options.Offline)
         {
             engine.SetService<INetworkReachability>(FixedNetworkReachability.Offline);

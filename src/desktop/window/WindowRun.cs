@@ -1,4 +1,5 @@
 using GhostDrive.Platform;
+using GhostDrive.Progress;
 
 namespace GhostDrive.Desktop;
 
@@ -7,9 +8,9 @@ static class WindowRun
 {
     const int DefaultScreenshotFrames = 60;
 
-    public static int Run(CommandLine options, EngineLog log, KeyValueStore store, string dataPath, Action<Engine> install)
+    public static int Run(CommandLine options, EngineLog log, Task<KeyValueStore> store, string dataPath, Action<Engine> install)
     {
-        using var window = GameWindow.Open(options, (clock, input) => new EngineOptions(clock, input, store, log, dataPath), log, vsync: options.Screenshot is null);
+        using var window = GameWindow.Open(options, (clock, input) => new EngineOptions(clock, input, store.GetAwaiter().GetResult(), log, dataPath), log, vsync: options.Screenshot is null);
         if (window is null)
         {
             return 1;
@@ -27,7 +28,12 @@ static class WindowRun
         }
         if (options.Screenshot is not { } path)
         {
+            var warmUp = scene == GhostDriveGame.FirstScene ? LevelWarmUp.Start(install) : null;
             window.Run(options.Frames);
+            if (warmUp is { IsCompleted: true, Result: { } fault })
+            {
+                log.Error("warming up the running level failed: " + fault);
+            }
             return 0;
         }
         var frames = options.Frames ?? DefaultScreenshotFrames;

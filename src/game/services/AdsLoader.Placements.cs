@@ -68,7 +68,7 @@ public sealed partial class AdsLoader
             if (!int.TryParse(splitstr[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var network))
             {
                 // What was read so far stands; every later place asks network 0.
-                Log.Info($"AdsSequence: \"{splitstr[i]}\" at place {i + 1} is not a whole number; the sequence is read up to it");
+                Platform.Log.Info($"AdsSequence: \"{splitstr[i]}\" at place {i + 1} is not a whole number; the sequence is read up to it");
                 return;
             }
             intSequence[i] = network;
@@ -77,9 +77,30 @@ public sealed partial class AdsLoader
                 groups[i / Networks].Sequence[i % Networks] = network;
             }
         }
+        ReportOddSequence();
         foreach (var (label, sequence) in groups)
         {
-            Log.Info(label + ": " + string.Concat(sequence.Select(n => n.ToString(CultureInfo.InvariantCulture) + " ")));
+            Platform.Log.Info(label + ": " + string.Concat(sequence.Select(n => n.ToString(CultureInfo.InvariantCulture) + " ")));
+        }
+    }
+
+    /// <summary>A sequence that is read but cannot be meant as written gets one line per kind of oddity.</summary>
+    void ReportOddSequence()
+    {
+        const int used = Groups * Networks;
+        if (intSequence.Count < used)
+        {
+            Platform.Log.Info($"AdsSequence has {intSequence.Count} numbers, not {used}: the missing places ask network 0");
+        }
+        else if (intSequence.Count > used)
+        {
+            Platform.Log.Info($"AdsSequence has {intSequence.Count} numbers: only the first {used} are used");
+        }
+        var unknown = intSequence.Take(used).Select((network, i) => (network, place: i + 1)).Where(p => p.network is < 0 or >= Networks).ToList();
+        if (unknown.Count > 0)
+        {
+            var places = string.Join(", ", unknown.Select(p => $"{p.network} at place {p.place}"));
+            Platform.Log.Info($"AdsSequence names networks that do not exist ({places}): they never have an ad");
         }
     }
 
@@ -104,7 +125,7 @@ public sealed partial class AdsLoader
         }
         catch (Exception fault)
         {
-            Log.Info($"{type}: {fault.Message}");
+            Platform.Log.Info($"{type}: {fault.Message}");
         }
     }
 
@@ -121,7 +142,7 @@ public sealed partial class AdsLoader
             _ => (type + " counter: ", false),
         };
         ref var counter = ref CounterOf(type);
-        Log.Info(logPrefix + counter.ToString(CultureInfo.InvariantCulture));
+        Log(logPrefix + counter.ToString(CultureInfo.InvariantCulture));
         if (video)
         {
             RunVideoAdSequence(adsequence, counter);
@@ -180,7 +201,7 @@ public sealed partial class AdsLoader
     {
         if (!networks.Any(request))
         {
-            Log.Info(NoAd);
+            Platform.Log.Info(NoAd);
         }
     }
 }

@@ -5,7 +5,8 @@ namespace GhostDrive.Services;
 /// <summary>
 /// The services object: the one object that lives from the first scene to the end of the run, through which every
 /// screen reaches ads, the banner and analytics. Each scene brings a copy so that any scene can be opened first;
-/// a copy that finds the live one destroys itself.
+/// a copy that finds the live one destroys itself. At its creation it starts fetching the remote settings; the
+/// placements read the settings in force when its first frame starts, so a fetched document rules the next run.
 /// </summary>
 public sealed partial class AdsLoader : Behaviour
 {
@@ -25,19 +26,43 @@ public sealed partial class AdsLoader : Behaviour
     /// <summary>Game time since the services object was created; paused time (time scale 0) does not count.</summary>
     public float TotalGamePlayTime;
 
+    public const string OfflineAds = "Ads: no network connection, so no ad network can load an ad";
+
     public static AdsLoader? instance => ClassInstance.Of<AdsLoader>();
 
     protected override void Awake()
     {
-        if (ClassInstance.Claim(this))
+        if (!ClassInstance.Claim(this))
         {
-            DontDestroyOnLoad(gameObject);
+            return;
         }
+        DontDestroyOnLoad(gameObject);
+        var configuration = ServicesConfiguration.Current;
+        var switches = configuration.switches;
+        DebugPackage = switches.DebugPackage;
+        SendNotifications = switches.SendNotifications;
+        EnableVideoCrossPromotion = switches.EnableVideoCrossPromotion;
+        EnableFullscreenCrossPromotion = switches.EnableFullscreenCrossPromotion;
+        if (Device.isPhone && Device.internetReachability == NetworkReachability.NotReachable)
+        {
+            Platform.Log.Info(OfflineAds);
+        }
+        var source = configuration.remoteSettings;
+        StartCoroutine(RemoteSettingsFetch.Run(new RemoteSettingsServer(
+            source.address, new WebLimits(TimeSpan.FromSeconds(source.timeoutSeconds), source.maxBytes), source.attempts, source.retrySeconds)));
     }
 
-    protected override void Start() => ParseSequences();
+    protected override void Start()
+    {
+        Screen.sleepTimeout = SleepTimeout.NeverSleep;
+        LookForCrossPromotionPanels();
+        ParseSequences();
+    }
 
     protected override void LateUpdate() => TotalGamePlayTime += Time.deltaTime;
+
+    /// <summary>Finds the cross-promotion panels of the scene before the placements are read.</summary>
+    partial void LookForCrossPromotionPanels();
 
     // The leaderboard and achievements have no service behind them: their buttons open nothing.
     public void ShowLeaderboardUI() { }

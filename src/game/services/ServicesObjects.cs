@@ -3,8 +3,9 @@ using GhostDrive.Platform;
 namespace GhostDrive.Services;
 
 /// <summary>
-/// The services every scene carries: the services object with its analytics sink and the mediation adapter, and the
-/// rate dialog. The services object of the first scene lives on; the copies of later scenes remove themselves.
+/// The services every scene carries: the services object with its analytics sink, identifiers, reward rule and the
+/// four network adapters, and the rate dialog. The services object of the first scene lives on; the copies of later
+/// scenes remove themselves before any of their parts starts.
 /// </summary>
 public static class ServicesObjects
 {
@@ -19,10 +20,27 @@ public static class ServicesObjects
         // The services object comes first on its object: a copy switches itself off before the sink can announce a start.
         var loader = services.AddComponent<AdsLoader>();
         loader.Analyticals = services.AddComponent<UAnalytical>();
-        var mediation = new GameObject(nameof(FilesAdsManager));
-        mediation.transform.SetParent(services.transform);
-        mediation.AddComponent<FilesAdsManager>();
+        // The identifiers come before the adapters, which start their networks with them as they wake.
+        services.AddComponent<AdIds>().Fill(ServicesConfiguration.Current.adIds);
+        services.AddComponent<OnRewardedComplete>();
+        loader.NotificationStrings = [.. ServicesConfiguration.Current.notificationStrings];
+        services.AddComponent<PushNotifications>();
+        if (Device.isPhone)
+        {
+            NotificationTrayLayout.Create();
+        }
+        Adapter<PrimaryAdsManager>(services);
+        Adapter<SecondAdsController>(services);
+        Adapter<VideoAdsHelper>(services);
+        Adapter<FilesAdsManager>(services);
 
-        new GameObject(RateDialogName).AddComponent<RateUs>();
+        RateDialogLayout.Create(RateDialogName);
+    }
+
+    static void Adapter<T>(GameObject services) where T : Component, new()
+    {
+        var holder = new GameObject(typeof(T).Name);
+        holder.transform.SetParent(services.transform);
+        holder.AddComponent<T>();
     }
 }

@@ -13,6 +13,8 @@ public sealed class RemoteSettingValues(IReadOnlyDictionary<string, string> valu
 
     public static RemoteSettingValues None { get; } = new(new Dictionary<string, string>());
 
+    public int Count => values.Count;
+
     public string GetString(string key, string defaultValue) => values.TryGetValue(key, out var value) ? value : defaultValue;
 
     public int GetInt(string key, int defaultValue)

@@ -9,12 +9,12 @@ public interface IRemoteSettings
 }
 
 /// <summary>
-/// The running engine's remote settings, for scripts. Without a host's own service, the last values received are read
-/// from the data directory's settings file; with none, every read gives its default.
+/// The running engine's remote settings, for scripts. Without a host's own service, the last good document received
+/// from the settings server serves (<see cref="StoredRemoteSettings"/>).
 /// </summary>
 public static class RemoteSettings
 {
-    static IRemoteSettings Service => EngineServices.Resolve<IRemoteSettings>(Engine.Current, RemoteSettingValues.InDataDirectory);
+    static IRemoteSettings Service => EngineServices.Resolve<IRemoteSettings>(Engine.Current, StoredRemoteSettings.Of);
 
     public static string GetString(string key, string defaultValue) => Service.GetString(key, defaultValue);
 

@@ -17,6 +17,7 @@ public static class Sprites
     static readonly Lazy<Sprite> circle = Shape("Circle", IconSize, p => p.Length() - (IconSize / 2f - 1));
     static readonly Lazy<Sprite> ring = Shape("Ring", IconSize, p => Math.Abs(p.Length() - (IconSize / 2f - 8)) - 6f);
     static readonly Lazy<Sprite> star = Shape("Star", IconSize, p => StarDistance(p, IconSize / 2f - 2, IconSize / 4.6f));
+    static readonly Lazy<Sprite> starOutline = Shape("StarOutline", IconSize, p => Math.Abs(StarDistance(p, IconSize / 2f - 6, IconSize / 4.6f - 2)) - 3.5f);
     static readonly Lazy<Sprite> arrow = Shape("Arrow", IconSize, p => Triangle(p, new(IconSize * 0.3f, 0), new(-IconSize * 0.22f, -IconSize * 0.34f), new(-IconSize * 0.22f, IconSize * 0.34f)));
     static readonly Lazy<Sprite> check = Shape("Check", IconSize, p => Math.Min(
         Segment(p, new(-IconSize * 0.3f, 0), new(-IconSize * 0.08f, IconSize * 0.22f)),
@@ -33,6 +34,9 @@ public static class Sprites
     public static Sprite Circle => circle.Value;
     public static Sprite Ring => ring.Value;
     public static Sprite Star => star.Value;
+
+    /// <summary>The outline of <see cref="Star"/>: an empty star.</summary>
+    public static Sprite StarOutline => starOutline.Value;
 
     /// <summary>A play or "next" triangle pointing right.</summary>
     public static Sprite Arrow => arrow.Value;

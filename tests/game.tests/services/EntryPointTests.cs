@@ -43,7 +43,10 @@ public class EntryPointTests
     /// <summary>What a player could see or a later screen could read, apart from the services' own request marks.</summary>
     static string Snapshot(ServicesFixture game) => game.Do(() =>
     {
+        // Opening the rate dialog is what its operation is for: only the rest of the scene must stay as it was.
+        var dialog = RateUs.instance!.transform;
         var objects = EngineObject.FindObjectsOfType<Transform>(includeInactive: true)
+            .Where(t => t != dialog && !t.IsChildOf(dialog))
             .Select(t => $"{t.name}:{t.gameObject.activeSelf}");
         var store = game.Host.Engine.Store;
         var requestMarks = (store.HasKey(Keys.IsFreeCash) ? 1 : 0) + (store.HasKey(Keys.FreeCash) ? 1 : 0);

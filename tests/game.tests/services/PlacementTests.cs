@@ -49,6 +49,18 @@ public partial class PlacementTests
         Assert.Equal(groupLines == 0, game.Host.LogTexts.Any(t => t.StartsWith("AdsSequence: ", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData("3,3,3,3", "AdsSequence has 4 numbers, not 32: the missing places ask network 0")]
+    [InlineData("0,1,2,3,0,1,2,3,0,1,2,3,0,1,2,3,0,1,2,3,0,1,2,3,0,1,2,3,0,1,2,3,9", "AdsSequence has 33 numbers: only the first 32 are used")]
+    [InlineData("0,-1,2,3,0,1,2,3,0,1,2,3,0,1,2,3,0,1,2,3,0,1,2,3,0,1,2,4,0,1,2,3", "AdsSequence names networks that do not exist (-1 at place 2, 4 at place 28): they never have an ad")]
+    public void A_sequence_that_cannot_be_meant_as_written_gets_one_line_saying_how_it_is_read(string setting, string line)
+    {
+        using var game = new ServicesFixture(adsSequence: setting).Open();
+
+        Assert.Single(game.Host.LogTexts, t => t.StartsWith("AdsSequence ", StringComparison.Ordinal));
+        Assert.Contains(line, game.Host.LogTexts);
+    }
+
     [Fact]
     public void More_than_32_numbers_are_kept_but_only_the_first_32_make_the_groups()
     {
@@ -64,6 +76,7 @@ public partial class PlacementTests
     public void On_a_phone_each_placement_rotates_its_own_counter_and_reports_no_ad()
     {
         using var game = new ServicesFixture(RuntimePlatform.IPhonePlayer).Open();
+        var panel = game.Do(() => TestPanel.Open(game.Ads));
         game.Host.Engine.Log.ClearCaptured();
 
         game.Do(() =>
@@ -79,11 +92,11 @@ public partial class PlacementTests
 
         Assert.Equal(
             [
-                "Pause_HomeAds counter: 0", "No Ad", "Pause_HomeAds counter: 1", "No Ad", "Pause_HomeAds counter: 2", "No Ad",
-                "Pause_HomeAds counter: 3", "No Ad", "Pause_HomeAds counter: 0", "No Ad",
-                "GameOver_RestartAds counter: 0", "No Ad", "Free Cash counter: 0", "No Ad",
+                "", "Pause_HomeAds counter: 0", "Pause_HomeAds counter: 1", "Pause_HomeAds counter: 2",
+                "Pause_HomeAds counter: 3", "Pause_HomeAds counter: 0", "GameOver_RestartAds counter: 0", "Free Cash counter: 0",
             ],
-            game.Host.LogTexts);
+            panel.DebugText!.text.Split('\n'));
+        Assert.Equal(Enumerable.Repeat(AdsLoader.NoAd, 7), game.Host.LogTexts);
         Assert.Equal(1, game.Ads.Pause_HomeAds_Counter);
         Assert.Equal(1, game.Ads.GameOver_RestartAds_Counter);
         Assert.Equal(0, game.Ads.GameOver_HomeAds_Counter);

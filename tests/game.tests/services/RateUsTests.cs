@@ -71,3 +71,79 @@ public class RateUsTests
         Assert.False(dialog.MainPanel!.activeSelf);
     }
 }
+
+public class RateDialogTests
+{
+    static ServicesFixture Game() => new ServicesFixture().Open();
+
+    /// <summary>Opens the dialog and lets its punch settle, as a player would before touching it.</summary>
+    static void Open(ServicesFixture game, RateUs dialog)
+    {
+        game.Do(dialog.OpenRateUs);
+        game.Host.RunFor(1.1);
+    }
+
+    static RateUs Dialog(ServicesFixture game) => game.Do(() => RateUs.instance!);
+
+    /// <summary>Filled stars as '*', empty ones as '.', then which of submit and thanks shows.</summary>
+    static string State(RateUs d)
+        => string.Concat(d.Stars.Select(s => ((Image)s.targetGraphic!).sprite == d.FilledStar ? '*' : '.'))
+            + (d.SubmitButton!.activeSelf ? " submit" : "") + (d.ThanksButton!.activeSelf ? " thanks" : "");
+
+    [Theory]
+    [InlineData(new[] { 5 }, "***** submit")]
+    [InlineData(new[] { 4 }, "****. submit")]
+    [InlineData(new[] { 5, 3 }, "***.. thanks")]
+    [InlineData(new[] { 1 }, "*.... thanks")]
+    public void The_stars_fill_up_to_the_one_pressed_and_four_or_more_offer_the_store(int[] presses, string expected)
+    {
+        using var game = Game();
+        var dialog = Dialog(game);
+        Open(game, dialog);
+
+        foreach (var value in presses)
+        {
+            game.Host.Click(dialog.Stars[value - 1]);
+        }
+
+        Assert.Equal(expected, State(dialog));
+        Assert.False(dialog.RateHand!.activeSelf);
+        Assert.Equal(1, game.Do(() => Prefs.GetInt(Keys.RateHand)));
+    }
+
+    [Fact]
+    public void A_fresh_dialog_opens_with_three_stars_and_thanks_and_later_openings_with_all_stars_and_submit()
+    {
+        using var game = Game();
+        var dialog = Dialog(game);
+
+        Open(game, dialog);
+        Assert.Equal("***.. thanks", State(dialog));
+        Assert.True(dialog.RateHand!.activeSelf);
+
+        game.Host.Click(dialog.Stars[1]);
+        game.Host.Click(dialog.ThanksButton!.GetComponent<Button>()!);
+        Open(game, dialog);
+
+        Assert.True(dialog.MainPanel!.activeSelf);
+        Assert.Equal("***** submit", State(dialog));
+    }
+
+    [Fact]
+    public void Submit_opens_the_store_page_of_this_game_and_the_dialog_never_opens_again()
+    {
+        using var game = Game();
+        var dialog = Dialog(game);
+        Open(game, dialog);
+        game.Host.Click(dialog.Stars[4]);
+
+        game.Host.Click(dialog.SubmitButton!.GetComponent<Button>()!);
+
+        var opened = game.Do(() => ((RecordingApplicationHost)Display.Of(Engine.Current).Host).OpenedAddresses);
+        Assert.Equal([ServicesConfiguration.Shipped.store.applicationPagePrefix + ApplicationIdentity.GameIdentifier], opened);
+        Assert.False(dialog.MainPanel!.activeSelf);
+        game.Do(dialog.OpenRateUs);
+        Assert.False(dialog.MainPanel.activeSelf);
+        Assert.Equal(1, game.Do(() => Prefs.GetInt(Keys.RateUs)));
+    }
+}
