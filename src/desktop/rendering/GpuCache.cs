@@ -88,7 +88,8 @@ sealed class GpuCache : IDisposable
 
     void Release<TKey, TGpu>(Dictionary<TKey, Entry<TGpu>> cache, Action<TGpu> unload) where TKey : notnull
     {
-        foreach (var (key, entry) in cache.ToArray())
+        // Removing while walking a dictionary is allowed, and copies nothing.
+        foreach (var (key, entry) in cache)
         {
             if (frame - entry.LastUsed > UnusedFramesBeforeRelease)
             {
