@@ -6,7 +6,7 @@ public static partial class ContentLinter
 {
     /// <summary>
     /// Checks the text of a car file, adding its faults: names that the ghost files can carry, one car per name,
-    /// prices and factory colours that make sense, tunings that can drive. Returns the cars when there is no fault.
+    /// tunings that can drive. Returns the cars when there is no fault.
     /// </summary>
     public static CarCatalog? CheckCars(string file, byte[] text, List<ContentFault> faults)
     {
@@ -34,17 +34,13 @@ public static partial class ContentLinter
             {
                 fault($"{at}.name", $"the name \"{car.name}\" is taken by an earlier car");
             }
-            if (car.price < 0)
-            {
-                fault($"{at}.price", $"{car.name}: the price must not be negative");
-            }
-            if (!PaintCatalog.IsColour(car.paint))
-            {
-                fault($"{at}.paint", $"{car.name}: the paint \"{car.paint}\" is not a colour written #RRGGBB");
-            }
             foreach (var problem in car.tuning.Problems())
             {
                 fault($"{at}.tuning.{FieldOf(problem)}", $"{car.name}: {problem}");
+            }
+            foreach (var (field, problem) in GarageContent.CarFaults(catalog, i))
+            {
+                fault($"{at}.{field}", problem);
             }
         }
         return faults.Count == before ? catalog : null;

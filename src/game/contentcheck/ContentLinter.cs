@@ -54,7 +54,12 @@ public static partial class ContentLinter
             Reporter(chaptersFile, chapterLines!, faults)("$.chapters",
                 $"{chapters.chapters.Count} chapters of {LevelsPerChapter} levels make {chapters.chapters.Count * LevelsPerChapter} levels, but {LevelsFile} holds {levels.levels.Count}");
         }
-        Garage.GarageContent.Check(directory, faults);
+        var carsFile = Path.Combine(directory, CarsFile);
+        if (ReadFile(carsFile, faults) is { } cars)
+        {
+            CheckCars(carsFile, cars, faults);
+        }
+        Garage.GarageContent.Check(directory, levels?.levels.Count, faults);
         ServicesConfiguration.Check(Path.Combine(directory, ServicesConfiguration.FileName), faults);
         return faults;
     }

@@ -3,12 +3,11 @@ using static GhostDrive.Platform.ClipSynth;
 
 namespace GhostDrive.Sounds;
 
-/// <summary>
-/// The game's own sounds, synthesised in code: nothing to license, nothing to ship. Each is made once per process
-/// and shared: every scene load asks for them again, and the window keeps one native sound for each clip it plays.
-/// </summary>
+/// <summary>The game's own sounds, synthesised at start-up: nothing to license, nothing to ship.</summary>
 public static class GameSounds
 {
+    // Each clip is made once per process and shared: every scene load asks for them again, and the window keeps one
+    // native sound for each clip it plays, so a clip made anew per load would leak one native copy per load.
     static readonly Lazy<AudioClip> engineHum = new(MakeEngineHum);
     static readonly Lazy<AudioClip> click = new(MakeClick);
     static readonly Lazy<AudioClip> coinChime = new(MakeCoinChime);

@@ -90,7 +90,9 @@ public sealed class ContentLinterTests : IDisposable
         Assert.Contains($"{Levels}({chapter}): error: no chapter named \"moon\" in chapters.json", faults);
         Assert.Contains($"{Cars}({mass}): error: Comet2: mass must be a positive number, not -5", faults);
         Assert.Contains(faults, f => f.StartsWith($"{Cars}({name}): error: \"Comet2\" needs a name that does not end in a digit", StringComparison.Ordinal));
-        Assert.Equal(9, faults.Count);
+        // The mission texts, one a level, no longer match the shortened table either.
+        Assert.Contains(faults, f => f.Contains("missions.json(1): error: there must be one mission text for each of the 9 levels, not 10", StringComparison.Ordinal));
+        Assert.Equal(10, faults.Count);
     }
 
     [Fact]

@@ -16,7 +16,6 @@ public class VehicleSelectionTests
         Assert.Equal(1, garage.Int(Keys.FirstRunSet));
         Assert.Equal(1f, garage.Do(() => Prefs.GetFloat(Keys.ClickChange)));
         Assert.Equal(0.5f, garage.Do(() => Prefs.GetFloat(Keys.MusicChange)));
-        // The game writes the first-run control scheme at start-up, before the garage opens.
         Assert.Equal(FirstRunSettings.ControlScheme, garage.Int(Keys.Controls));
         Assert.Equal(1, garage.Int(Keys.Car(0)));
         // The desktop keeps the drawing quality it opened with.
