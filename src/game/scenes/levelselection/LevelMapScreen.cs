@@ -16,7 +16,7 @@ namespace GhostDrive.Scenes.LevelSelection;
 /// </summary>
 static class LevelMapScreen
 {
-    public sealed record Built(LevelScreen Screen, GameObject[] Dialogs, Button PlayButton, RectTransform PlayArea, Action Play);
+    public sealed record Built(LevelScreen Screen, GameObject[] Dialogs, Button PlayButton, RectTransform PlayArea, Action Play, RecordsBoard Records);
 
     public static Built Build(LevelContent content, CarCatalog catalog)
     {
@@ -44,8 +44,9 @@ static class LevelMapScreen
 
         var panels = UiFactory.Canvas("LevelMapPanels", sortingOrder: 20).transform;
         var dialogs = Dialogs(panels, screen);
+        var extras = LevelMapExtras.Build(canvas, panels, content, catalog, screen);
         holder.SetActive(true);
-        return new Built(screen, dialogs, play, area, Play);
+        return new Built(screen, [.. dialogs, extras.Board.panel!], play, area, Play, extras.Board);
     }
 
     static void TopBar(Transform canvas, LevelScreen screen)

@@ -46,7 +46,10 @@ public static class LevelSelectionScene
             .Bind(screen.LockOk, screen.LockDialoge, Key.Enter, Key.Escape, Key.GamepadA, Key.GamepadB, Key.GamepadBack)
             .Bind(screen.FreeCashAd, screen.WatchVideo, Key.Enter, Key.GamepadA)
             .Bind(screen.WatchVideoFunc, screen.WatchVideo, Key.Escape, Key.GamepadBack, Key.GamepadB)
-            .Bind(screen.AcceptFunc, screen.PrivacyPolicy, Key.Enter, Key.Escape, Key.GamepadA, Key.GamepadB);
+            .Bind(screen.AcceptFunc, screen.PrivacyPolicy, Key.Enter, Key.Escape, Key.GamepadA, Key.GamepadB)
+            .Bind(built.Records.Close, built.Records.panel, Key.Escape, Key.Enter, Key.GamepadB, Key.GamepadBack, Key.GamepadA)
+            .Bind(built.Records.Previous, built.Records.panel, Key.LeftArrow, Key.A, Key.GamepadLeftShoulder, Key.GamepadDpadLeft)
+            .Bind(built.Records.Next, built.Records.panel, Key.RightArrow, Key.D, Key.GamepadRightShoulder, Key.GamepadDpadRight);
     }
 
     /// <summary>Up and down choose the next or previous unlocked level, as a tap on its badge would.</summary>
