@@ -1,31 +1,51 @@
 namespace GhostDrive.Platform;
 
-/// <summary>The game's stock sounds, synthesised in code: nothing to license, nothing to ship.</summary>
+/// <summary>
+/// The game's stock sounds, synthesised in code: nothing to license, nothing to ship. Each is made once per process
+/// and shared: every scene load asks for them again, and the window keeps one native sound for each clip it plays.
+/// </summary>
 public static class ClipSynth
 {
     public const int SampleRate = 22050;
 
+    static readonly Lazy<AudioClip> engineHum = new(MakeEngineHum);
+    static readonly Lazy<AudioClip> click = new(MakeClick);
+    static readonly Lazy<AudioClip> coinChime = new(MakeCoinChime);
+    static readonly Lazy<AudioClip> whoosh = new(MakeWhoosh);
+    static readonly Lazy<AudioClip> menuMusic = new(MakeMenuMusic);
+
     /// <summary>A seamless loop of a low engine drone; pitch it up with speed.</summary>
-    public static AudioClip EngineHum() => Make("EngineHum", 1.0f, (t, _) =>
+    public static AudioClip EngineHum() => engineHum.Value;
+
+    /// <summary>A short UI tick.</summary>
+    public static AudioClip Click() => click.Value;
+
+    /// <summary>Two rising bell notes for a collected coin.</summary>
+    public static AudioClip CoinChime() => coinChime.Value;
+
+    /// <summary>A rushing noise that swells and fades: nitro, menu transitions.</summary>
+    public static AudioClip Whoosh() => whoosh.Value;
+
+    /// <summary>A calm four-bar arpeggio loop for the menus.</summary>
+    public static AudioClip MenuMusic() => menuMusic.Value;
+
+    static AudioClip MakeEngineHum() => Make("EngineHum", 1.0f, (t, _) =>
     {
         // Whole cycles in one second keep the loop seamless: 55 Hz firing with harmonics and a slow wobble.
         var wobble = 1f + 0.15f * MathF.Sin(MathF.Tau * 6 * t);
         return 0.45f * wobble * (MathF.Sin(MathF.Tau * 55 * t) + 0.5f * MathF.Sin(MathF.Tau * 110 * t) + 0.25f * Saw(165 * t));
     });
 
-    /// <summary>A short UI tick.</summary>
-    public static AudioClip Click() => Make("Click", 0.05f, (t, p) => Decay(p, 6f) * MathF.Sin(MathF.Tau * 1800 * t));
+    static AudioClip MakeClick() => Make("Click", 0.05f, (t, p) => Decay(p, 6f) * MathF.Sin(MathF.Tau * 1800 * t));
 
-    /// <summary>Two rising bell notes for a collected coin.</summary>
-    public static AudioClip CoinChime() => Make("CoinChime", 0.35f, (t, p) =>
+    static AudioClip MakeCoinChime() => Make("CoinChime", 0.35f, (t, p) =>
     {
         var note = t < 0.08f ? 988f : 1319f;
         var local = t < 0.08f ? t / 0.08f : (t - 0.08f) / 0.27f;
         return 0.6f * Decay(local, 4f) * (MathF.Sin(MathF.Tau * note * t) + 0.3f * MathF.Sin(MathF.Tau * 2 * note * t));
     });
 
-    /// <summary>A rushing noise that swells and fades: nitro, menu transitions.</summary>
-    public static AudioClip Whoosh()
+    static AudioClip MakeWhoosh()
     {
         var random = new Random(7);
         var low = 0f;
@@ -38,8 +58,7 @@ public static class ClipSynth
         });
     }
 
-    /// <summary>A calm four-bar arpeggio loop for the menus.</summary>
-    public static AudioClip MenuMusic()
+    static AudioClip MakeMenuMusic()
     {
         float[] roots = [220f, 174.61f, 261.63f, 196f];
         const float beat = 0.25f;

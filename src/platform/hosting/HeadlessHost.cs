@@ -30,6 +30,7 @@ public sealed class HeadlessHost : IDisposable
         // Runs without a window are the same on every machine: offline unless the install says otherwise.
         Engine.SetService<INetworkReachability>(FixedNetworkReachability.Offline);
         UiWorld.Of(Engine);
+        Engine.Scenes.BlockOnWaitSteps = true;
         using var scope = Engine.Enter();
         install?.Invoke(Engine);
     }

@@ -17,18 +17,39 @@ public static class GamePlayScene
     {
         ServicesObjects.AddTo(steps);
         GameManager? manager = null;
-        steps.Add("level", () => manager = BuildLevel(vehicleTemplates));
+        var index = 0;
+        Task? preparing = null;
+        steps.Add("track", () =>
+        {
+            var content = Engine.Current.RequireService<LevelContent>();
+            index = PlayableLevel(content.levels.Count, vehicleTemplates.Length) - 1;
+            content.Layout(index);
+            preparing = Prepare(content, index);
+        });
+        steps.Add("level", () => manager = BuildLevel(vehicleTemplates, index));
         steps.Add("cameras", () => BuildCameras(manager!));
         steps.Add("sounds and effects", () => BuildEffects(manager!));
-        steps.Add("screen", () => GamePlayHud.Build(manager!));
+        GamePlayHud.AddTo(steps, () => manager!);
         steps.Add("intro", () => GamePlayIntro.Build(manager!));
+        steps.AddWait("track meshes and music", () => preparing!.IsCompleted);
     };
 
-    static GameManager BuildLevel(string[] vehicleTemplates)
+    /// <summary>
+    /// The level's meshes and the music are made once per process and take longer than a frame the first time:
+    /// they are made off the main thread while the other steps run, and the load waits for them at its end.
+    /// Both are plain data made from the content alone.
+    /// </summary>
+    static Task Prepare(LevelContent content, int index) => Task.Run(() =>
+    {
+        // The music first: the sounds step asks for it a few frames later.
+        ClipSynth.MenuMusic();
+        content.Meshes(index);
+    });
+
+    static GameManager BuildLevel(string[] vehicleTemplates, int index)
     {
         var content = Engine.Current.RequireService<LevelContent>();
         var table = content.CreateTable();
-        var index = PlayableLevel(table.Length, vehicleTemplates.Length) - 1;
         LevelBuilder.CreateObjects(content.Layout(index), table[index]);
         // Every reference of the manager is set by the later steps; it wakes when the finished scene activates.
         var holder = new GameObject("GameManager");
