@@ -54,6 +54,7 @@ sealed class WindowInput : IInputSource
             }
         }
         ReadPointers(frame);
+        frame.Scroll = Raylib.GetMouseWheelMove();
         lastDown.Clear();
         lastDown.AddRange(frame.Pointers);
         frame.TypedText = DrainTyping();

@@ -46,6 +46,7 @@ public static class ContentLinter
         {
             CheckLevels(levels, chapters, Reporter(Path.Combine(directory, LevelsFile), levelLines!, faults));
         }
+        Garage.GarageContent.Check(directory, faults);
         ServicesConfiguration.Check(Path.Combine(directory, ServicesConfiguration.FileName), faults);
         return faults;
     }

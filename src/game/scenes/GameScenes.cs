@@ -21,7 +21,7 @@ public static class GameScenes
         var vehicles = CarTemplates.Register(engine.Templates, cars);
         engine.Scenes.Register(SceneNames.Splash, SplashScene.Recipe());
         engine.Scenes.Register(SceneNames.Garage, GarageScene.Recipe(cars));
-        engine.Scenes.Register(SceneNames.LevelSelection, LevelSelectionScene.Recipe());
+        engine.Scenes.Register(SceneNames.LevelSelection, LevelSelectionScene.Recipe(cars));
         engine.Scenes.Register(SceneNames.GamePlay, GamePlayScene.Recipe(vehicles));
         engine.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Recipe());
         engine.Scenes.Register(SceneNames.Pause, PauseScene.Recipe(cars));

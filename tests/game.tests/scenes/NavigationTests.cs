@@ -12,6 +12,9 @@ public sealed class NavigationTests : IDisposable
 
     readonly HeadlessHost host = new(GhostDriveGame.Install);
 
+    // The garage's privacy notice, up until accepted once, would cover its buttons.
+    public NavigationTests() => host.Do(() => Prefs.SetInt(Keys.PolicyTut, 1));
+
     public void Dispose() => host.Dispose();
 
     public static TheoryData<string, string?, string[], string, Load> Edges => new()

@@ -31,6 +31,7 @@ public static class GamePlayScene
         steps.Add("sounds and effects", () => BuildEffects(manager!));
         GamePlayHud.AddTo(steps, () => manager!);
         steps.Add("intro", () => GamePlayIntro.Build(manager!));
+        steps.Add("hint", GamePlayHint.Build);
         steps.AddWait("track meshes and music", () => preparing!.IsCompleted);
     };
 
