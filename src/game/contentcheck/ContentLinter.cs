@@ -47,6 +47,7 @@ public static class ContentLinter
             CheckLevels(levels, chapters, Reporter(Path.Combine(directory, LevelsFile), levelLines!, faults));
         }
         Garage.GarageContent.Check(directory, faults);
+        Progress.DailyRewardCalendar.Check(directory, faults);
         ServicesConfiguration.Check(Path.Combine(directory, ServicesConfiguration.FileName), faults);
         return faults;
     }
