@@ -17,15 +17,15 @@ public static class ProfileBadge
         var chip = face.gameObject.AddComponent<Button>();
         chip.targetGraphic = face;
         var ring = UiFactory.Image("AvatarRing", face.transform, Accent, Sprites.Circle);
-        ring.rect.Place(Left, new Vector2(38, 0), new Vector2(58, 58));
+        ring.rect.Place(Left, new Vector2(8, 0), new Vector2(54, 54));
         ring.raycastTarget = false;
         var avatar = UiFactory.Image("DisplayAvatar", ring.transform, Color.white, AvatarPictures.All[0]);
         avatar.rect.Stretch(3);
         avatar.raycastTarget = false;
         UiFactory.Label("Kicker", face.transform, "DRIVER", 16, Accent, TextAnchor.MiddleLeft)
-            .rect.Place(TopLeft, new Vector2(78, 8), new Vector2(210, 20), TopLeft);
+            .rect.Place(TopLeft, new Vector2(74, 8), new Vector2(214, 20), TopLeft);
         var name = UiFactory.Label("DisplayName", face.transform, "", 26, UiFactory.Ink, TextAnchor.MiddleLeft);
-        name.rect.Place(TopLeft, new Vector2(78, 26), new Vector2(214, 34), TopLeft);
+        name.rect.Place(TopLeft, new Vector2(74, 26), new Vector2(216, 34), TopLeft);
         return new Built(chip, avatar, name, Pictures(parent));
     }
 
