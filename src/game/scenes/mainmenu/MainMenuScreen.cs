@@ -106,8 +106,9 @@ static class MainMenuScreen
     }
 
     /// <summary>
-    /// The whole screen is the button, with its caption low in the middle. It is placed taking taps only when the
-    /// device is offline: online, the menu makes it take them two seconds after opening, unless the reward is up.
+    /// The whole screen is the button, with its caption low in the middle. It is placed showing, so the menu opens
+    /// on it unless it is told to open on its main panel; and taking taps only when the device is offline: online,
+    /// the menu makes it take them two seconds after opening, unless the reward is up.
     /// </summary>
     static Button TapButton(Transform canvas, Menu menu)
     {
@@ -123,7 +124,6 @@ static class MainMenuScreen
         var prompt = face.gameObject.AddComponent<TapPrompt>();
         prompt.TapButton = button;
         prompt.Caption = caption;
-        face.gameObject.SetActive(false);
         menu.TapButton = button;
         return button;
     }
