@@ -106,6 +106,7 @@ public sealed class DailyReward : Behaviour
         if (!claimed)
         {
             ClaimReward?.SetActive(false);
+            Menu?.RewardDismissed();
         }
     }
 

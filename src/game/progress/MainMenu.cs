@@ -64,6 +64,18 @@ public sealed class MainMenu : Behaviour
         }
     }
 
+    /// <summary>
+    /// The claim panel was put away without a claim. The check two seconds after opening left the tap button
+    /// without taps while the panel was up; it takes them now, so the menu can be left behind.
+    /// </summary>
+    public void RewardDismissed()
+    {
+        if (TapButton is not null)
+        {
+            TapButton.interactable = true;
+        }
+    }
+
     public void TapToContinue()
     {
         TapScreen?.SetActive(true);

@@ -56,6 +56,17 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void Putting_the_reward_away_at_the_tap_button_lets_the_tap_through()
+    {
+        using var rig = new MenuRig(online: true).SignedIn().Set(Keys.FromSplash, 1).Open();
+        rig.Host.RunFor(2.5);
+        Assert.False(rig.Host.Do(() => rig.Menu.TapButton!.interactable));
+        rig.Click("CloseReward");
+        rig.Click("TapButton");
+        Assert.True(rig.Shown(rig.Menu.TapScreen));
+    }
+
+    [Fact]
     public void A_fresh_player_names_a_profile_claims_the_day_and_is_back_in_the_garage_two_seconds_after_the_offer()
     {
         using var rig = new MenuRig().Open();
