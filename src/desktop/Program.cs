@@ -41,6 +41,7 @@ if (options.ServicesFile is { } servicesFile)
     }
 }
 
+ContentPreload.Begin(options);
 using var log = new EngineLog(Console.Error, capture: false);
 var dataDirectory = DataDirectory.Prepare(options.DataDir, log);
 // A second game on the same directory would run on a memory store and could write over the first one's ghosts.
@@ -54,10 +55,11 @@ if (dataDirectory.Usable)
 {
     log.OpenFile(dataDirectory.LogPath);
 }
-var store = dataDirectory.OpenStore(log);
+// The store opens on a worker while the window opens; the engine waits for it once the window is up.
+var store = Task.Run(() => dataDirectory.OpenStore(log));
 if (options.Headless)
 {
-    return HeadlessRun.Run(options, log, store, dataDirectory.Path);
+    return HeadlessRun.Run(options, log, store.GetAwaiter().GetResult(), dataDirectory.Path);
 }
 return options.Bench
     ? FrameTimeBench.Run(options, log, store, dataDirectory.Path)

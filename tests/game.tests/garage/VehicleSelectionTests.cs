@@ -16,7 +16,7 @@ public class VehicleSelectionTests
         Assert.Equal(1, garage.Int(Keys.FirstRunSet));
         Assert.Equal(1f, garage.Do(() => Prefs.GetFloat(Keys.ClickChange)));
         Assert.Equal(0.5f, garage.Do(() => Prefs.GetFloat(Keys.MusicChange)));
-        Assert.Equal((int)VehicleInputMode.TouchButtons, garage.Int(Keys.Controls));
+        Assert.Equal(FirstRunSettings.ControlScheme, garage.Int(Keys.Controls));
         Assert.Equal(1, garage.Int(Keys.Car(0)));
         // The desktop keeps the drawing quality it opened with.
         Assert.Equal(2, garage.Do(QualitySettings.GetQualityLevel));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GhostDrive.Level;
+using GhostDrive.Sounds;
 using GhostDrive.Level.Results;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
@@ -249,7 +250,7 @@ static class GamePlayHud
     static Label Ticking(Label label)
     {
         var tick = label.gameObject.AddComponent<AudioSource>();
-        tick.clip = ClipSynth.Click();
+        tick.clip = GameSounds.Click();
         tick.loop = true;
         tick.enabled = false;
         return label;

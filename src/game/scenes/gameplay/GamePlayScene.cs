@@ -1,8 +1,10 @@
 using System.Numerics;
 using GhostDrive.Building;
+using GhostDrive.Sounds;
 using GhostDrive.Level;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
+using GhostDrive.Run;
 using GhostDrive.Services;
 
 namespace GhostDrive.Scenes.GamePlay;
@@ -43,7 +45,7 @@ public static class GamePlayScene
     static Task Prepare(LevelContent content, int index) => Task.Run(() =>
     {
         // The music first: the sounds step asks for it a few frames later.
-        ClipSynth.MenuMusic();
+        GameSounds.MenuMusic();
         content.Meshes(index);
     });
 
@@ -93,17 +95,18 @@ public static class GamePlayScene
         // The second child is the speed effect that nitro switches on: streaks rushing past the lens.
         var speed = new GameObject("SpeedEffect");
         speed.transform.SetParent(main.transform, worldPositionStays: false);
-        speed.transform.localPosition = new Vector3(0, 0, 6);
-        speed.transform.localRotation = Euler.ToQuaternion(0, 180, 0);
+        speed.transform.localPosition = new Vector3(0, 0.5f, 14);
+        // Particles spray along the emitter's up axis: tip it to rush back past the lens.
+        speed.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         var streaks = speed.AddComponent<ParticleEffect>();
-        streaks.emissionRate = 60f;
-        streaks.lifetime = 0.3f;
-        streaks.speed = 20f;
-        streaks.spreadAngle = 40f;
+        streaks.emissionRate = 220f;
+        streaks.lifetime = 0.35f;
+        streaks.speed = 25f;
+        streaks.spreadAngle = 32f;
         streaks.gravity = 0f;
-        streaks.startSize = 0.06f;
-        streaks.endSize = 0.02f;
-        streaks.startColor = Color.white.WithAlpha(0.7f);
+        streaks.startSize = 0.14f;
+        streaks.endSize = 0.04f;
+        streaks.startColor = Color.white.WithAlpha(0.85f);
         streaks.playOnAwake = true;
         speed.SetActive(false);
         manager.MainCam = main;
@@ -131,15 +134,16 @@ public static class GamePlayScene
 
     static void BuildEffects(GameManager manager)
     {
-        manager.ClickSound = Sound("ClickSound", ClipSynth.Click());
-        manager.GameMusic = Sound("GameMusic", ClipSynth.MenuMusic(), loop: true);
+        manager.ClickSound = Sound("ClickSound", GameSounds.Click());
+        manager.GameMusic = Sound("GameMusic", GameSounds.MenuMusic(), loop: true);
         manager.GameMusic.playOnAwake = true;
-        manager.CoinClick = Sound("CoinClick", ClipSynth.CoinChime());
-        manager.NosClick = Sound("NosClick", ClipSynth.Whoosh());
-        manager.NosBooster = Sound("NosBooster", ClipSynth.Whoosh(), loop: true);
-        manager.BoxBrake = Sound("BoxBrake", ClipSynth.Click());
+        manager.CoinClick = Sound("CoinClick", GameSounds.CoinChime());
+        manager.NosClick = Sound("NosClick", GameSounds.Whoosh());
+        manager.NosBooster = Sound("NosBooster", GameSounds.NitroRoar(), loop: true);
+        manager.BoxBrake = Sound("BoxBrake", GameSounds.Crash());
         manager.CoinParticle = Burst("CoinParticle", Color.FromHex("#FFC93C"));
         manager.NosParticle = Burst("NosParticle", Color.FromHex("#4FD1FF"));
+        new GameObject("FinishFireworksSpawner").AddComponent<SpawnGamePlay>().GamePlayTemplate = FinishFireworksTemplate.Name;
     }
 
     static AudioSource Sound(string name, AudioClip clip, bool loop = false)

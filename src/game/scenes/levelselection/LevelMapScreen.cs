@@ -31,9 +31,6 @@ static class LevelMapScreen
         (screen.DeveloperPageAddress, screen.PrivacyPolicyAddress) = (store.developerPage, store.privacyPolicy);
 
         var canvas = UiFactory.Canvas("LevelMap", sortingOrder: 10).transform;
-        var shade = UiFactory.Image("Shade", canvas, Color.FromHex("#05070C70"));
-        shade.rect.Stretch();
-        shade.raycastTarget = false;
         TopBar(canvas, screen);
         Chapters(canvas, content, screen, tutorial);
         var (play, area) = MissionCard(canvas, screen);

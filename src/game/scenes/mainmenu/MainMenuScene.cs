@@ -37,6 +37,7 @@ public static class MainMenuScene
         steps.Add("loading display", () =>
             screen!.Menu.Loading = LoadingDisplay.Build(LoadingLook.Menu("GARAGE", Prefs.GetInt(Keys.Earning))).gameObject);
         steps.Add("keys", () => BindKeys(screen!, reward!, login!));
+        steps.Add("promotion", CrossPromotionLayout.ForMenu);
     };
 
     static void BindKeys(MainMenuScreen.Built screen, DailyReward reward, loginScript login)

@@ -10,8 +10,9 @@ using Menu = GhostDrive.Progress.MainMenu;
 namespace GhostDrive.Scenes.MainMenu;
 
 /// <summary>
-/// The main menu's screen over its flight: the player's chip and the cash along the top, the game's name on the
-/// left, the main panel's buttons on the right, and the tap-to-continue button over everything while it shows.
+/// The main menu's screen over its flight: the player's chip and the cash in the top corners, the game's name across
+/// the top, the main panel's buttons in a centre column (the maker's promotion panels stand at either side of it),
+/// and the tap-to-continue button over everything while it shows.
 /// </summary>
 static class MainMenuScreen
 {
@@ -37,44 +38,45 @@ static class MainMenuScreen
         return new Built(menu, scripts, badge, tap, play, daily);
     }
 
-    /// <summary>A dusk wash over the flight, darker on the left where the name stands, so the screen reads over any sky.</summary>
+    /// <summary>A dusk wash over the flight, darker at the top where the name stands, so the screen reads over any sky.</summary>
     static void Shade(Transform canvas)
     {
         var wash = UiFactory.Image("Wash", canvas, Color.FromHex("#0A0E1A40"));
         wash.rect.Stretch();
         wash.raycastTarget = false;
-        var left = UiFactory.Image("LeftShade", canvas, Color.FromHex("#070A12C0"), Sprites.SoftGlow);
-        left.rect.Place(Left, new Vector2(-200, 40), new Vector2(1300, 1100));
-        left.raycastTarget = false;
+        var top = UiFactory.Image("TopShade", canvas, Color.FromHex("#070A12B0"), Sprites.SoftGlow);
+        top.rect.Place(Top, new Vector2(0, -260), new Vector2(1500, 760));
+        top.raycastTarget = false;
     }
 
+    /// <summary>The game's name across the top, GHOST in white and DRIVE in the accent, over its tagline.</summary>
     static void Title(Transform canvas)
     {
-        var glow = UiFactory.Image("TitleGlow", canvas, Accent.WithAlpha(0.22f), Sprites.SoftGlow);
-        glow.rect.Place(Left, new Vector2(330, -40), new Vector2(760, 420));
+        var glow = UiFactory.Image("TitleGlow", canvas, Accent.WithAlpha(0.2f), Sprites.SoftGlow);
+        glow.rect.Place(Top, new Vector2(0, -20), new Vector2(900, 300));
         glow.raycastTarget = false;
-        var ghost = UiFactory.Label("TitleGhost", canvas, "GHOST", 128, UiFactory.Ink, TextAnchor.MiddleLeft);
-        ghost.rect.Place(Left, new Vector2(64, -118), new Vector2(640, 130), Left);
+        var ghost = UiFactory.Label("TitleGhost", canvas, "GHOST", 104, UiFactory.Ink, TextAnchor.MiddleRight);
+        ghost.rect.Place(Top, new Vector2(-200, 44), new Vector2(400, 110));
         ghost.shadow = true;
-        var drive = UiFactory.Label("TitleDrive", canvas, "DRIVE", 128, Accent, TextAnchor.MiddleLeft);
-        drive.rect.Place(Left, new Vector2(64, 0), new Vector2(640, 130), Left);
+        var drive = UiFactory.Label("TitleDrive", canvas, "DRIVE", 104, Accent, TextAnchor.MiddleLeft);
+        drive.rect.Place(Top, new Vector2(208, 44), new Vector2(400, 110));
         drive.shadow = true;
-        var rule = UiFactory.Panel("TitleRule", canvas, HudStyle.Nitro);
-        rule.rect.Place(Left, new Vector2(70, 78), new Vector2(120, 8), Left);
-        var tagline = UiFactory.Label("Tagline", canvas, "Race the clock. Beat your ghost.", 30, UiFactory.MutedInk, TextAnchor.MiddleLeft);
-        tagline.rect.Place(Left, new Vector2(70, 118), new Vector2(640, 40), Left);
+        var tagline = UiFactory.Label("Tagline", canvas, "Race the clock. Beat your ghost.", 28, UiFactory.MutedInk);
+        tagline.rect.Place(Top, new Vector2(0, 160), new Vector2(700, 36));
         tagline.shadow = true;
+        var rule = UiFactory.Panel("TitleRule", canvas, HudStyle.Nitro);
+        rule.rect.Place(Top, new Vector2(0, 204), new Vector2(120, 6));
     }
 
     /// <summary>The menu's main panel: play, the daily reward's calendar, free cash and the way back to the garage.</summary>
     static (Button Play, Button Daily) MainPanel(Transform canvas, Menu menu, MainMenuScripts scripts)
     {
         var panel = UiFactory.Element("TapScreen", canvas);
-        panel.Place(Right, new Vector2(-64, 40), new Vector2(380, 420), Right);
+        panel.Place(Top, new Vector2(0, 236), new Vector2(380, 400));
         menu.TapScreen = panel.gameObject;
 
         var play = UiFactory.Button("PlayButton", panel.transform, "PLAY", Go, 44);
-        play.rect.Place(Top, new Vector2(0, 0), new Vector2(380, 104));
+        play.rect.Place(Top, new Vector2(0, 0), new Vector2(380, 96));
         var playIcon = UiFactory.Image("PlayIcon", play.transform, UiFactory.Ink, MenuIcons.Play);
         playIcon.rect.Place(Right, new Vector2(-56, 0), new Vector2(40, 40));
         playIcon.raycastTarget = false;
@@ -82,20 +84,20 @@ static class MainMenuScreen
         play.gameObject.AddComponent<GhostDrive.Garage.BubbleFast>();
 
         var daily = UiFactory.Button("DailyRewardButton", panel.transform, "DAILY REWARD", Color.FromHex("#C98A12"), 28);
-        daily.rect.Place(Top, new Vector2(0, 128), new Vector2(380, 76));
+        daily.rect.Place(Top, new Vector2(0, 112), new Vector2(380, 68));
         var coin = HudStyle.Coin("Coin", daily.transform, 36);
         coin.rect.Place(Left, new Vector2(40, 0), new Vector2(36, 36));
         coin.raycastTarget = false;
 
         var cash = UiFactory.Button("FreeCashVideoButton", panel.transform, "FREE CASH", HudStyle.Nitro.WithAlpha(0.9f), 28);
-        cash.rect.Place(Top, new Vector2(0, 220), new Vector2(380, 76));
+        cash.rect.Place(Top, new Vector2(0, 196), new Vector2(380, 68));
         var video = UiFactory.Image("VideoIcon", cash.transform, UiFactory.Ink, MenuIcons.Play);
         video.rect.Place(Left, new Vector2(40, 0), new Vector2(30, 30));
         video.raycastTarget = false;
         cash.onClick.AddListener(menu.FreeCashVideo);
 
         var garage = UiFactory.Button("GarageButton", panel.transform, "GARAGE", Neutral, 28);
-        garage.rect.Place(Top, new Vector2(0, 312), new Vector2(380, 76));
+        garage.rect.Place(Top, new Vector2(0, 280), new Vector2(380, 68));
         var back = UiFactory.Image("BackIcon", garage.transform, UiFactory.Ink, MenuIcons.ChevronLeft);
         back.rect.Place(Left, new Vector2(40, 0), new Vector2(30, 30));
         back.raycastTarget = false;
