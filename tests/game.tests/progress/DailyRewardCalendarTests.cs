@@ -18,7 +18,8 @@ public sealed class DailyRewardCalendarTests
     [InlineData("""{ "days": [1, 2, 3, 4, 5, 6] }""", "dailyrewards.json(1): error: the streak has 7 days, not 6")]
     [InlineData("""{ "days": [1, 2, 3, 3, 5, 6, 7] }""", "dailyrewards.json(1): error: day 4 pays 3, no more than day 3: the amounts rise day by day")]
     [InlineData("""{ "days": [0, 2, 3, 4, 5, 6, 7] }""", "dailyrewards.json(1): error: day 1 pays 0: every day pays at least 1")]
-    [InlineData("""{ }""", "dailyrewards.json(1): error: the file needs \"days\": the seven amounts of the streak")]
+    [InlineData("""null""", "dailyrewards.json(1): error: the file needs \"days\": the seven amounts of the streak")]
+    [InlineData("""{ }""", "dailyrewards.json(1): error: ")]
     [InlineData("""{ "days": [1, 2, 3, 4, 5, 6, 7], "bonus": 5 }""", "dailyrewards.json(1): error: ")]
     [InlineData("""{ "days": [1, 2, 3, 4, 5, 6, "7"] }""", "dailyrewards.json(1): error: ")]
     public void A_faulty_calendar_is_refused_with_its_fault(string json, string fault)
