@@ -1,4 +1,3 @@
-using System.Globalization;
 using GhostDrive.Garage;
 using GhostDrive.Platform;
 using GhostDrive.Services.Networks;
@@ -16,9 +15,6 @@ public sealed record DailyRewardTile(GameObject Root, Label Amount, GameObject C
 /// </summary>
 public sealed class DailyReward : Behaviour
 {
-    public const string ClaimCaption = "CLAIM";
-    public const string ClaimedCaption = "CLAIMED";
-
     public DailyRewardCalendar Calendar = DailyRewardCalendar.Shipped;
     public GameObject? ClaimReward;
     public DailyRewardTile[] Tiles = [];
@@ -88,7 +84,7 @@ public sealed class DailyReward : Behaviour
         ShowCalendar();
         if (DoubleText is not null)
         {
-            DoubleText.text = $"Watch a short video and get another {Amount(amount)}.";
+            DoubleText.text = MainMenuTexts.DoubleOffer(amount);
         }
         offerShown = true;
         Dialogs.Show(DoubleDialoge);
@@ -116,7 +112,7 @@ public sealed class DailyReward : Behaviour
         {
             var day = i + 1;
             var tile = Tiles[i];
-            tile.Amount.text = Amount(Calendar.AmountOn(day));
+            tile.Amount.text = MainMenuTexts.Number(Calendar.AmountOn(day));
             tile.Claimed.SetActive(day <= today.claimedDays);
             tile.Today.SetActive(day == today.day && today.offer != DailyRewardOffer.Withheld);
         }
@@ -125,19 +121,17 @@ public sealed class DailyReward : Behaviour
             ClaimButton.interactable = CanClaim;
             if (ClaimButton.GetComponentInChildren<Label>() is { } caption)
             {
-                caption.text = CanClaim ? ClaimCaption : ClaimedCaption;
+                caption.text = CanClaim ? MainMenuTexts.Claim : MainMenuTexts.Claimed;
             }
         }
         if (StatusText is not null)
         {
             StatusText.text = today.offer switch
             {
-                DailyRewardOffer.Claimable when !claimed => $"Day {today.day} of your streak. Come back every day for more!",
-                DailyRewardOffer.Withheld => "Your reward is waiting for tomorrow.",
-                _ => $"Come back tomorrow for day {today.day % DailyRewardCalendar.Days + 1}.",
+                DailyRewardOffer.Claimable when !claimed => MainMenuTexts.StreakDay(today.day),
+                DailyRewardOffer.Withheld => MainMenuTexts.Withheld,
+                _ => MainMenuTexts.Tomorrow(today.day % DailyRewardCalendar.Days + 1),
             };
         }
     }
-
-    static string Amount(int cash) => cash.ToString(CultureInfo.InvariantCulture);
 }

@@ -9,7 +9,6 @@ namespace GhostDrive.Progress;
 /// </summary>
 public sealed class loginScript : Behaviour
 {
-    public const string EmptyNameWarning = "Please enter name...";
     const float WarningSeconds = 0.4f;
 
     public GameObject? loginDialogue;
@@ -60,7 +59,7 @@ public sealed class loginScript : Behaviour
         {
             if (warningText is not null)
             {
-                warningText.text = EmptyNameWarning;
+                warningText.text = MainMenuTexts.EmptyName;
             }
             CancelScheduled(warningOFF);
             Schedule(warningOFF, WarningSeconds);

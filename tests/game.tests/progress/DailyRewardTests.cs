@@ -56,7 +56,7 @@ public sealed class DailyRewardTests
         Assert.Equal("2026-12-24", rig.Text(Keys.DailyRewardDay));
         Assert.Equal(3, rig.Int(Keys.DailyRewardStreak));
         Assert.Equal(Pays(3), rig.Int(Keys.DailyReward));
-        Assert.Equal(DailyReward.ClaimedCaption, rig.Host.Do(() => rig.Reward.ClaimButton!.GetComponentInChildren<Label>()!.text));
+        Assert.Equal(MainMenuTexts.Claimed, rig.Host.Do(() => rig.Reward.ClaimButton!.GetComponentInChildren<Label>()!.text));
     }
 
     [Theory]

@@ -16,12 +16,12 @@ public sealed class ProfileTests
         Assert.True(rig.Shown(login.loginDialogue));
         Assert.Equal([true, false, false, false, false, false, false, false], login.avatarHovers.Select(h => rig.Shown(h)));
         rig.Click("StoreName");
-        Assert.Equal(loginScript.EmptyNameWarning, rig.Host.Do(() => login.warningText!.text));
+        Assert.Equal(MainMenuTexts.EmptyName, rig.Host.Do(() => login.warningText!.text));
         Assert.True(rig.Shown(login.loginDialogue));
         Assert.Equal(0, rig.Int(Keys.Login));
         Assert.False(rig.Host.Do(() => Prefs.HasKey(Keys.PlayerName)));
         rig.Host.RunFor(0.3);
-        Assert.Equal(loginScript.EmptyNameWarning, rig.Host.Do(() => login.warningText!.text));
+        Assert.Equal(MainMenuTexts.EmptyName, rig.Host.Do(() => login.warningText!.text));
         rig.Host.RunFor(0.15);
         Assert.Equal("", rig.Host.Do(() => login.warningText!.text));
     }

@@ -19,7 +19,7 @@ static class DailyRewardPanel
     {
         var reward = new GameObject("DailyReward").AddComponent<DailyReward>();
         reward.Menu = menu;
-        var (panel, card) = HudStyle.Dialog("ClaimReward", claimCanvas, "DAILY REWARD", new Vector2(1000, 500), Gold);
+        var (panel, card) = HudStyle.Dialog("ClaimReward", claimCanvas, MainMenuTexts.DailyReward, new Vector2(1000, 500), Gold);
         reward.ClaimReward = panel;
         menu.ClaimReward = panel;
 
@@ -34,14 +34,14 @@ static class DailyRewardPanel
         var status = UiFactory.Label("StatusText", card.transform, "", 24, UiFactory.MutedInk);
         status.rect.Place(Top, new Vector2(0, 304), new Vector2(900, 34));
         reward.StatusText = status;
-        var buttons = HudStyle.ButtonRow(card, ("CloseReward", "Later", Neutral, reward.CloseCalendar), ("ClaimButton", DailyReward.ClaimCaption, Go, reward.Claim));
+        var buttons = HudStyle.ButtonRow(card, ("CloseReward", MainMenuTexts.Later, Neutral, reward.CloseCalendar), ("ClaimButton", MainMenuTexts.Claim, Go, reward.Claim));
         reward.ClaimButton = buttons[1];
 
-        var (offer, offerCard) = HudStyle.Dialog("DoubleDialoge", offerCanvas, "DOUBLE IT!", new Vector2(600, 340), HudStyle.Nitro);
+        var (offer, offerCard) = HudStyle.Dialog("DoubleDialoge", offerCanvas, MainMenuTexts.DoubleTitle, new Vector2(600, 340), HudStyle.Nitro);
         var text = UiFactory.Label("DoubleText", offerCard.transform, "", 26, UiFactory.MutedInk);
         text.rect.Place(Centre, new Vector2(0, -16), new Vector2(520, 90));
         text.wordWrap = true;
-        HudStyle.ButtonRow(offerCard, ("NoThanks", "No thanks", Neutral, reward.NoThanks), ("WatchVideo", "Watch video", Go, menu.DoubleReward));
+        HudStyle.ButtonRow(offerCard, ("NoThanks", MainMenuTexts.NoThanks, Neutral, reward.NoThanks), ("WatchVideo", MainMenuTexts.WatchVideo, Go, menu.DoubleReward));
         reward.DoubleDialoge = offer;
         reward.DoubleText = text;
         menu.DoubleDialoge = offer;
@@ -57,7 +57,7 @@ static class DailyRewardPanel
         var today = UiFactory.Image("Today", face.transform, Gold, Sprites.PanelOutline, ImageType.Sliced);
         today.rect.Stretch(-4);
         today.raycastTarget = false;
-        UiFactory.Label("DayLabel", face.transform, last ? "DAY 7" : "DAY " + day, 20, last ? Gold : UiFactory.MutedInk)
+        UiFactory.Label("DayLabel", face.transform, MainMenuTexts.Day(day), 20, last ? Gold : UiFactory.MutedInk)
             .rect.Place(Top, new Vector2(0, 12), new Vector2(TileWidth, 24));
         var coinSize = last ? 62f : 48f;
         var coin = HudStyle.Coin("Coin", face.transform, coinSize);

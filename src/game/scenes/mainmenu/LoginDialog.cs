@@ -14,20 +14,20 @@ static class LoginDialog
 
     public static loginScript Build(Transform canvas, ProfileBadge.Built badge)
     {
-        var (panel, card) = HudStyle.Dialog("LoginDialogue", canvas, "WHO'S DRIVING?", new Vector2(820, 520), Accent);
+        var (panel, card) = HudStyle.Dialog("LoginDialogue", canvas, MainMenuTexts.WhoIsDriving, new Vector2(820, 520), Accent);
         // On its own object: the dialog starts hidden, and the script decides at the start whether it shows.
         var login = new GameObject("loginScript").AddComponent<loginScript>();
         login.loginDialogue = panel;
         login.displayAvatar = badge.Avatar;
         login.displayField = badge.Name;
 
-        UiFactory.Label("NameCaption", card.transform, "YOUR NAME", 18, UiFactory.MutedInk, TextAnchor.MiddleLeft)
+        UiFactory.Label("NameCaption", card.transform, MainMenuTexts.YourName, 18, UiFactory.MutedInk, TextAnchor.MiddleLeft)
             .rect.Place(TopLeft, new Vector2(60, 104), new Vector2(400, 24), TopLeft);
-        var field = UiFactory.InputField("NameField", card.transform, "Type your name");
+        var field = UiFactory.InputField("NameField", card.transform, MainMenuTexts.NamePlaceholder);
         field.rect.Place(Top, new Vector2(0, 132), new Vector2(700, 62));
         login.inputField = field;
 
-        UiFactory.Label("AvatarCaption", card.transform, "YOUR HELMET", 18, UiFactory.MutedInk, TextAnchor.MiddleLeft)
+        UiFactory.Label("AvatarCaption", card.transform, MainMenuTexts.YourHelmet, 18, UiFactory.MutedInk, TextAnchor.MiddleLeft)
             .rect.Place(TopLeft, new Vector2(60, 214), new Vector2(400, 24), TopLeft);
         var count = AvatarPictures.Count;
         var rowWidth = count * AvatarSize + (count - 1) * AvatarGap;
@@ -55,8 +55,8 @@ static class LoginDialog
         warning.rect.Place(Top, new Vector2(0, 340), new Vector2(700, 30));
         login.warningText = warning;
         HudStyle.ButtonRow(card,
-            ("AvatarOnly", "Just the helmet", Neutral, login.okAvatarDialogue),
-            ("StoreName", "Let's go", Go, login.storeName));
+            ("AvatarOnly", MainMenuTexts.HelmetOnly, Neutral, login.okAvatarDialogue),
+            ("StoreName", MainMenuTexts.StoreName, Go, login.storeName));
         badge.Chip.onClick.AddListener(login.EditProfile);
         return login;
     }

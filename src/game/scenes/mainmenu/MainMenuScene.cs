@@ -35,7 +35,7 @@ public static class MainMenuScene
         });
         steps.Add("profile", () => login = LoginDialog.Build(UiFactory.Canvas("ProfilePanels", sortingOrder: 30).transform, screen!.Badge));
         steps.Add("loading display", () =>
-            screen!.Menu.Loading = LoadingDisplay.Build(LoadingLook.Menu("GARAGE", Prefs.GetInt(Keys.Earning))).gameObject);
+            screen!.Menu.Loading = LoadingDisplay.Build(LoadingLook.Menu(MainMenuTexts.Garage, Prefs.GetInt(Keys.Earning))).gameObject);
         steps.Add("keys", () => BindKeys(screen!, reward!, login!));
         steps.Add("promotion", CrossPromotionLayout.ForMenu);
     };

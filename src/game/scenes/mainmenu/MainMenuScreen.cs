@@ -55,13 +55,13 @@ static class MainMenuScreen
         var glow = UiFactory.Image("TitleGlow", canvas, Accent.WithAlpha(0.2f), Sprites.SoftGlow);
         glow.rect.Place(Top, new Vector2(0, -20), new Vector2(900, 300));
         glow.raycastTarget = false;
-        var ghost = UiFactory.Label("TitleGhost", canvas, "GHOST", 104, UiFactory.Ink, TextAnchor.MiddleRight);
+        var ghost = UiFactory.Label("TitleGhost", canvas, MainMenuTexts.TitleFirst, 104, UiFactory.Ink, TextAnchor.MiddleRight);
         ghost.rect.Place(Top, new Vector2(-200, 44), new Vector2(400, 110));
         ghost.shadow = true;
-        var drive = UiFactory.Label("TitleDrive", canvas, "DRIVE", 104, Accent, TextAnchor.MiddleLeft);
+        var drive = UiFactory.Label("TitleDrive", canvas, MainMenuTexts.TitleSecond, 104, Accent, TextAnchor.MiddleLeft);
         drive.rect.Place(Top, new Vector2(208, 44), new Vector2(400, 110));
         drive.shadow = true;
-        var tagline = UiFactory.Label("Tagline", canvas, "Race the clock. Beat your ghost.", 28, UiFactory.MutedInk);
+        var tagline = UiFactory.Label("Tagline", canvas, MainMenuTexts.Tagline, 28, UiFactory.MutedInk);
         tagline.rect.Place(Top, new Vector2(0, 160), new Vector2(700, 36));
         tagline.shadow = true;
         var rule = UiFactory.Panel("TitleRule", canvas, HudStyle.Nitro);
@@ -75,7 +75,7 @@ static class MainMenuScreen
         panel.Place(Top, new Vector2(0, 236), new Vector2(380, 400));
         menu.TapScreen = panel.gameObject;
 
-        var play = UiFactory.Button("PlayButton", panel.transform, "PLAY", Go, 44);
+        var play = UiFactory.Button("PlayButton", panel.transform, MainMenuTexts.Play, Go, 44);
         play.rect.Place(Top, new Vector2(0, 0), new Vector2(380, 96));
         var playIcon = UiFactory.Image("PlayIcon", play.transform, UiFactory.Ink, MenuIcons.Play);
         playIcon.rect.Place(Right, new Vector2(-56, 0), new Vector2(40, 40));
@@ -83,20 +83,20 @@ static class MainMenuScreen
         play.onClick.AddListener(scripts.MainMenuPlay);
         play.gameObject.AddComponent<GhostDrive.Garage.BubbleFast>();
 
-        var daily = UiFactory.Button("DailyRewardButton", panel.transform, "DAILY REWARD", Color.FromHex("#C98A12"), 28);
+        var daily = UiFactory.Button("DailyRewardButton", panel.transform, MainMenuTexts.DailyReward, Color.FromHex("#C98A12"), 28);
         daily.rect.Place(Top, new Vector2(0, 112), new Vector2(380, 68));
         var coin = HudStyle.Coin("Coin", daily.transform, 36);
         coin.rect.Place(Left, new Vector2(40, 0), new Vector2(36, 36));
         coin.raycastTarget = false;
 
-        var cash = UiFactory.Button("FreeCashVideoButton", panel.transform, "FREE CASH", HudStyle.Nitro.WithAlpha(0.9f), 28);
+        var cash = UiFactory.Button("FreeCashVideoButton", panel.transform, MainMenuTexts.FreeCash, HudStyle.Nitro.WithAlpha(0.9f), 28);
         cash.rect.Place(Top, new Vector2(0, 196), new Vector2(380, 68));
         var video = UiFactory.Image("VideoIcon", cash.transform, UiFactory.Ink, MenuIcons.Play);
         video.rect.Place(Left, new Vector2(40, 0), new Vector2(30, 30));
         video.raycastTarget = false;
         cash.onClick.AddListener(menu.FreeCashVideo);
 
-        var garage = UiFactory.Button("GarageButton", panel.transform, "GARAGE", Neutral, 28);
+        var garage = UiFactory.Button("GarageButton", panel.transform, MainMenuTexts.Garage, Neutral, 28);
         garage.rect.Place(Top, new Vector2(0, 280), new Vector2(380, 68));
         var back = UiFactory.Image("BackIcon", garage.transform, UiFactory.Ink, MenuIcons.ChevronLeft);
         back.rect.Place(Left, new Vector2(40, 0), new Vector2(30, 30));
@@ -120,7 +120,7 @@ static class MainMenuScreen
         button.targetGraphic = face;
         button.onClick.AddListener(menu.TapToContinue);
         button.interactable = Device.internetReachability == NetworkReachability.NotReachable;
-        var caption = UiFactory.Label("TapCaption", face.transform, "TAP TO CONTINUE", 34, UiFactory.Ink);
+        var caption = UiFactory.Label("TapCaption", face.transform, MainMenuTexts.TapToContinue, 34, UiFactory.Ink);
         caption.rect.Place(Bottom, new Vector2(0, -70), new Vector2(700, 48));
         caption.shadow = true;
         var prompt = face.gameObject.AddComponent<TapPrompt>();

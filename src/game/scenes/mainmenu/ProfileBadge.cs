@@ -22,7 +22,7 @@ public static class ProfileBadge
         var avatar = UiFactory.Image("DisplayAvatar", ring.transform, Color.white, AvatarPictures.All[0]);
         avatar.rect.Stretch(3);
         avatar.raycastTarget = false;
-        UiFactory.Label("Kicker", face.transform, "DRIVER", 16, Accent, TextAnchor.MiddleLeft)
+        UiFactory.Label("Kicker", face.transform, MainMenuTexts.Driver, 16, Accent, TextAnchor.MiddleLeft)
             .rect.Place(TopLeft, new Vector2(74, 8), new Vector2(214, 20), TopLeft);
         var name = UiFactory.Label("DisplayName", face.transform, "", 26, UiFactory.Ink, TextAnchor.MiddleLeft);
         name.rect.Place(TopLeft, new Vector2(74, 26), new Vector2(216, 34), TopLeft);
