@@ -59,7 +59,7 @@ public sealed class DailyReward : Behaviour
 
     protected override void Update()
     {
-        if (!claimed || completed || !offerShown || Dialogs.IsShown(DoubleDialoge) || ClassInstance.Of<AdOverlay>() is { isShowing: true })
+        if (!claimed || completed || !offerShown || DoubleDialoge is { activeInHierarchy: true } || ClassInstance.Of<AdOverlay>() is { isShowing: true })
         {
             return;
         }
