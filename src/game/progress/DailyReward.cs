@@ -24,6 +24,9 @@ public sealed class DailyReward : Behaviour
     public Label? DoubleText;
     public MainMenu? Menu;
 
+    /// <summary>The mark on the menu's calendar button while today's reward waits.</summary>
+    public GameObject? ReadyMark;
+
     DailyRewardDay today;
     bool claimed;
     bool offerShown;
@@ -116,6 +119,7 @@ public sealed class DailyReward : Behaviour
             tile.Claimed.SetActive(day <= today.claimedDays);
             tile.Today.SetActive(day == today.day && today.offer != DailyRewardOffer.Withheld);
         }
+        ReadyMark?.SetActive(CanClaim);
         if (ClaimButton is not null)
         {
             ClaimButton.interactable = CanClaim;

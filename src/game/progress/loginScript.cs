@@ -1,3 +1,4 @@
+using GhostDrive.Garage;
 using GhostDrive.Platform;
 
 namespace GhostDrive.Progress;
@@ -37,7 +38,7 @@ public sealed class loginScript : Behaviour
         }
         else
         {
-            loginDialogue?.SetActive(true);
+            Dialogs.Show(loginDialogue);
         }
         Highlight(0);
     }
@@ -97,7 +98,7 @@ public sealed class loginScript : Behaviour
         inputField?.SetTextWithoutNotify(profile.name);
         avatar1(profile.avatar);
         warningOFF();
-        loginDialogue?.SetActive(true);
+        Dialogs.Show(loginDialogue);
     }
 
     void Highlight(int index)

@@ -78,6 +78,7 @@ public sealed class DailyRewardTests
     {
         using var rig = new MenuRig().SignedIn().ClaimedToday().Open();
         Assert.False(rig.Shown(rig.Reward.ClaimReward));
+        Assert.False(rig.Shown(rig.Reward.ReadyMark));
         rig.Click("DailyRewardButton");
         Assert.True(rig.Shown(rig.Reward.ClaimReward));
         Assert.False(rig.Host.Do(() => rig.Reward.ClaimButton!.interactable));

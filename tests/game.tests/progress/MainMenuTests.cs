@@ -62,6 +62,8 @@ public sealed class MainMenuTests
         rig.Host.RunFor(2.5);
         Assert.False(rig.Host.Do(() => rig.Menu.TapButton!.interactable));
         rig.Click("CloseReward");
+        // Today's reward still waits, and the menu's calendar button says so.
+        Assert.True(rig.Host.Do(() => rig.Reward.ReadyMark!.activeSelf));
         rig.Click("TapButton");
         Assert.True(rig.Shown(rig.Menu.TapScreen));
     }
@@ -69,7 +71,7 @@ public sealed class MainMenuTests
     [Fact]
     public void A_fresh_player_names_a_profile_claims_the_day_and_is_back_in_the_garage_two_seconds_after_the_offer()
     {
-        using var rig = new MenuRig().Open();
+        using var rig = new MenuRig().Open().Settle();
         var login = rig.Login;
         Assert.True(rig.Shown(login.loginDialogue));
         rig.Host.Do(() => login.inputField!.text = "Ada");

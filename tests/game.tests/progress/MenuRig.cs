@@ -64,6 +64,13 @@ sealed class MenuRig : IDisposable
         return this;
     }
 
+    /// <summary>Waits for a dialog's opening punch to settle, as a player's eye would before pressing its buttons.</summary>
+    public MenuRig Settle()
+    {
+        Host.RunFor(1);
+        return this;
+    }
+
     public MainMenu Menu => Host.Do(() => MainMenu.instance) ?? throw new InvalidOperationException("no main menu");
     public DailyReward Reward => Host.Do(() => DailyReward.instance) ?? throw new InvalidOperationException("no daily reward");
     public loginScript Login => Host.Do(() => EngineObject.FindObjectOfType<loginScript>()) ?? throw new InvalidOperationException("no profile dialog");

@@ -11,7 +11,7 @@ public sealed class ProfileTests
     [Fact]
     public void A_fresh_store_asks_for_a_profile_with_the_first_avatar_highlighted_and_an_empty_name_is_refused_for_a_moment()
     {
-        using var rig = new MenuRig().Open();
+        using var rig = new MenuRig().Open().Settle();
         var login = rig.Login;
         Assert.True(rig.Shown(login.loginDialogue));
         Assert.Equal([true, false, false, false, false, false, false, false], login.avatarHovers.Select(h => rig.Shown(h)));
@@ -41,7 +41,7 @@ public sealed class ProfileTests
     [MemberData(nameof(Confirmations))]
     public void Confirming_stores_the_name_as_typed_and_the_avatar_and_shows_them(string @case, string typed, int avatar, bool avatarOnly, string stored, string shown)
     {
-        using var rig = new MenuRig().Open();
+        using var rig = new MenuRig().Open().Settle();
         var login = rig.Login;
         rig.Host.Do(() => login.inputField!.text = typed);
         rig.Click("Avatar" + avatar);
@@ -101,6 +101,7 @@ public sealed class ProfileTests
     {
         using var rig = new MenuRig().SignedIn("Ada", 4).ClaimedToday().Open();
         rig.Click("ProfileChip");
+        rig.Settle();
         var login = rig.Login;
         Assert.True(rig.Shown(login.loginDialogue));
         Assert.Equal("Ada", rig.Host.Do(() => login.inputField!.text));

@@ -32,6 +32,7 @@ public static class MainMenuScene
             reward = DailyRewardPanel.Build(UiFactory.Canvas("RewardPanels", sortingOrder: 20).transform,
                 UiFactory.Canvas("RewardOffer", sortingOrder: 25).transform, screen!.Menu);
             screen.DailyReward.onClick.AddListener(reward.OpenCalendar);
+            reward.ReadyMark = screen.RewardReady;
         });
         steps.Add("profile", () => login = LoginDialog.Build(UiFactory.Canvas("ProfilePanels", sortingOrder: 30).transform, screen!.Badge));
         steps.Add("loading display", () =>

@@ -16,7 +16,7 @@ namespace GhostDrive.Scenes.MainMenu;
 /// </summary>
 static class MainMenuScreen
 {
-    public sealed record Built(Menu Menu, MainMenuScripts Scripts, ProfileBadge.Built Badge, Button Tap, Button Play, Button DailyReward);
+    public sealed record Built(Menu Menu, MainMenuScripts Scripts, ProfileBadge.Built Badge, Button Tap, Button Play, Button DailyReward, GameObject RewardReady);
 
     public static Built Build(Transform canvas)
     {
@@ -34,8 +34,12 @@ static class MainMenuScreen
         more.onClick.AddListener(menu.FreeCashVideo);
 
         var (play, daily) = MainPanel(canvas, menu, scripts);
+        var ready = UiFactory.Image("RewardReady", daily.transform, Danger, Sprites.Circle);
+        ready.rect.Place(TopRight, new Vector2(8, -8), new Vector2(30, 30), Centre);
+        ready.raycastTarget = false;
+        UiFactory.Label("Mark", ready.transform, "!", 22, UiFactory.Ink).rect.Stretch();
         var tap = TapButton(canvas, menu);
-        return new Built(menu, scripts, badge, tap, play, daily);
+        return new Built(menu, scripts, badge, tap, play, daily, ready.gameObject);
     }
 
     /// <summary>A dusk wash over the flight, darker at the top where the name stands, so the screen reads over any sky.</summary>
