@@ -64,6 +64,7 @@ public static class MainMenuScene
         keys.Bind(TapOrPlay, null, Key.Enter, Key.Space, Key.GamepadA)
             .Bind(menu.BackToGarage, null, Key.Escape, Key.GamepadBack, Key.GamepadB)
             .Bind(reward.OpenCalendar, null, Key.GamepadY)
+            .Bind(menu.FreeCashVideo, null, Key.GamepadX)
             .Bind(reward.Claim, reward.ClaimReward, Key.Enter, Key.Space, Key.GamepadA)
             .Bind(reward.CloseCalendar, reward.ClaimReward, Key.Escape, Key.GamepadBack, Key.GamepadB)
             .Bind(menu.DoubleReward, reward.DoubleDialoge, Key.Enter, Key.GamepadA)
