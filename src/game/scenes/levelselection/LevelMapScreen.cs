@@ -55,6 +55,7 @@ static class LevelMapScreen
         back.rect.Place(TopLeft, new Vector2(24, 24), back.rect.sizeDelta, TopLeft);
         back.onClick.AddListener(screen.Back);
         Heading(canvas, "PICK YOUR CHALLENGE", "LEVELS", new Vector2(104, 22));
+        MainMenu.ProfileBadge.Display(canvas, Top, new Vector2(0, 24), Top);
         var settings = IconButton("SettingsButton", canvas, MenuIcons.Gear, UiFactory.Ink);
         settings.rect.Place(TopRight, new Vector2(-24, 24), settings.rect.sizeDelta, TopRight);
         settings.onClick.AddListener(screen.SettingFunc);
