@@ -48,7 +48,7 @@ public sealed partial class GameManager
         Garage.LevelRecords.Finished(LevelNo + 1, mytime);
         if (Car is { } car)
         {
-            CarRecords.Finished(LevelNo + 1, car.GhostName, mytime, (Engine.Current.GetService<ICalendar>() ?? SystemCalendar.Instance).Today);
+            CarRecords.Finished(LevelNo + 1, car.GhostName, mytime, GhostDrive.Platform.Calendar.today);
         }
         var coins = CurrentLevel.CollectedCoins;
         counterCoin = coins * (int)CoinValue;
