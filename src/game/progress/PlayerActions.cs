@@ -1,4 +1,5 @@
 using GhostDrive.Platform;
+using GhostDrive.Services.Networks;
 
 namespace GhostDrive.Progress;
 
@@ -49,8 +50,8 @@ public sealed class PlayerActions
 
     public void Bind(PlayerAction action, params Key[] keys) => bindings[action] = [.. keys];
 
-    /// <summary>One of the action's keys went down this frame.</summary>
-    public bool Down(PlayerAction action) => Any(action, Input.GetKeyDown);
+    /// <summary>One of the action's keys went down this frame, and no ad over the game took it.</summary>
+    public bool Down(PlayerAction action) => !AdOverlay.holdsKeys && Any(action, Input.GetKeyDown);
 
     /// <summary>One of the action's keys is held.</summary>
     public bool Held(PlayerAction action) => Any(action, Input.GetKey);

@@ -110,6 +110,48 @@ public class SimulatedNetworkTests
         Assert.Equal(1, game.Do(() => Prefs.GetInt(Keys.FreeCash)));
     }
 
+    /// <summary>The rewarded video's keys: during its countdown (or after it), what the key leaves showing and whether the video paid.</summary>
+    [Theory]
+    [InlineData(Key.Enter, 2, true, 1500)]
+    [InlineData(Key.Escape, 2, false, 500)]
+    [InlineData(Key.GamepadB, 2, false, 500)]
+    [InlineData(Key.Enter, 5.1, false, 1500)]
+    [InlineData(Key.GamepadA, 5.1, false, 1500)]
+    [InlineData(Key.Escape, 5.1, false, 1500)]
+    public void Keys_and_pad_buttons_skip_or_close_a_rewarded_video(Key key, double after, bool stillShowing, int earning)
+    {
+        using var game = Phone(0);
+        game.Do(() => Prefs.SetInt(Keys.Earning, 500));
+        game.Do(() => game.Ads.FreeCash());
+        game.Host.RunFor(after);
+
+        game.Host.Press(key);
+
+        Assert.Equal(stillShowing, Overlay(game)!.isShowing);
+        game.Host.RunFor(5);
+        Assert.Equal(earning, game.Do(() => Prefs.GetInt(Keys.Earning)));
+    }
+
+    [Fact]
+    public void The_screen_under_an_ad_hears_no_key_while_it_is_up_nor_the_one_that_closes_it()
+    {
+        using var game = Phone(0);
+        var presses = 0;
+        game.Do(() => new GameObject("Screen").AddComponent<GhostDrive.Garage.MenuKeys>().Bind(() => presses++, null, Key.Enter));
+        game.Do(() => game.Ads.FreeCash());
+        game.Host.Step();
+
+        game.Host.Press(Key.Enter);
+        game.Host.RunFor(ServicesConfiguration.Shipped.networks.videoSeconds + 0.1);
+        game.Host.Press(Key.Enter);
+        Assert.False(Overlay(game)!.isShowing);
+        Assert.Equal(0, presses);
+
+        game.Host.Step();
+        game.Host.Press(Key.Enter);
+        Assert.Equal(1, presses);
+    }
+
     [Theory]
     [InlineData(0, true, 1000)]
     [InlineData(1, true, 1000)]

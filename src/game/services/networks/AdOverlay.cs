@@ -6,11 +6,16 @@ namespace GhostDrive.Services.Networks;
 /// <summary>
 /// The simulated networks' full-screen ad: it names the network and the kind of ad over a dimmed game. An
 /// interstitial can be closed once its wait is over; a rewarded video counts down, pays at its end and can be
-/// skipped before it, which pays nothing. It keeps real time, so it runs over a paused game too.
+/// skipped before it, which pays nothing. It keeps real time, so it runs over a paused game too. Keys and pad
+/// buttons work it as they work a dialog: confirm closes it, back skips a rewarded video or closes; while it is up
+/// the screen under it hears none of them.
 /// </summary>
 public sealed class AdOverlay : Behaviour
 {
     public const int SortingOrder = 900;
+
+    static readonly Key[] ConfirmKeys = [Key.Enter, Key.Space, Key.GamepadA];
+    static readonly Key[] BackKeys = [Key.Escape, Key.GamepadB, Key.GamepadBack];
 
     public Button CloseButton = null!;
     public Button SkipButton = null!;
@@ -24,10 +29,18 @@ public sealed class AdOverlay : Behaviour
     float length;
     float left;
     int shownSecond = -1;
+    int shownOnFrame = -1;
+    int closedOnFrame = -1;
     Action<bool>? onEnd;
     Action? onClosed;
 
     public bool isShowing => gameObject.activeSelf;
+
+    /// <summary>
+    /// An ad is up, or went away in this frame: the keys of this frame are the ad's, so the key that closed it does
+    /// not also press a button of the screen under it.
+    /// </summary>
+    public static bool holdsKeys => ClassInstance.Of<AdOverlay>() is { } live && (live.isShowing || live.closedOnFrame == Time.frameCount);
 
     /// <summary>What the overlay says: the network, the kind of ad and the countdown.</summary>
     public string text => $"{network.text} | {kind.text} | {countdown.text}";
@@ -58,6 +71,7 @@ public sealed class AdOverlay : Behaviour
         CloseButton.gameObject.SetActive(seconds <= 0f);
         SkipButton.gameObject.SetActive(rewarded);
         bar.gameObject.SetActive(rewarded);
+        shownOnFrame = Time.frameCount;
         gameObject.SetActive(true);
         Show(seconds);
     }
@@ -69,7 +83,7 @@ public sealed class AdOverlay : Behaviour
         {
             return;
         }
-        gameObject.SetActive(false);
+        Hide();
         Finish();
     }
 
@@ -81,14 +95,19 @@ public sealed class AdOverlay : Behaviour
             return;
         }
         left = 0f;
-        gameObject.SetActive(false);
+        Hide();
         onEnd?.Invoke(false);
         Finish();
     }
 
     protected override void Update()
     {
-        if (left <= 0f)
+        // The key that asked for the ad went down in the frame it opened: it is not also an answer to it.
+        if (shownOnFrame != Time.frameCount)
+        {
+            AnswerKeys();
+        }
+        if (!isShowing || left <= 0f)
         {
             return;
         }
@@ -105,6 +124,43 @@ public sealed class AdOverlay : Behaviour
             onEnd?.Invoke(true);
             onEnd = null;
         }
+    }
+
+    void AnswerKeys()
+    {
+        if (AnyDown(ConfirmKeys))
+        {
+            Close();
+        }
+        else if (AnyDown(BackKeys))
+        {
+            if (rewarded && left > 0f)
+            {
+                Skip();
+            }
+            else
+            {
+                Close();
+            }
+        }
+    }
+
+    void Hide()
+    {
+        closedOnFrame = Time.frameCount;
+        gameObject.SetActive(false);
+    }
+
+    static bool AnyDown(Key[] keys)
+    {
+        foreach (var key in keys)
+        {
+            if (Input.GetKeyDown(key))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     void Show(float seconds)
