@@ -30,6 +30,9 @@ public sealed class LoadingManager : Behaviour
     /// <summary>The live loading manager of the current scene.</summary>
     public static LoadingManager? instance => ClassInstance.Of<LoadingManager>();
 
+    /// <summary>Hears the name of each scene a load begins for, so a display shared by several doors can show where it leads.</summary>
+    public Action<string>? loadBegins;
+
     /// <summary>True from the moment a load is asked for until its scene replaces this one.</summary>
     public bool IsLoading => operation is not null;
 
@@ -149,6 +152,7 @@ public sealed class LoadingManager : Behaviour
         var load = SceneLoader.LoadAsync(sceneName);
         load.allowSceneActivation = !gated;
         operation = load;
+        loadBegins?.Invoke(sceneName);
         return load;
     }
 

@@ -21,8 +21,13 @@ public static class GarageScene
         steps.Add("sounds", () => MenuSounds.Add(screen!.Screen.gameObject, out screen.Screen.ClickSound, out screen.Screen.GameMusic));
         steps.Add("loading display", () =>
         {
-            var look = LoadingLook.Menu("LEVEL SELECT", tipSeed: Prefs.GetInt(Keys.UnlockedLevel)) with { Kicker = "GARAGE" };
-            screen!.Screen.Loading = LoadingDisplay.Build(look).gameObject;
+            // Drive leads to level selection, the back arrow to the main menu: the display names the one it loads.
+            static LoadingLook LookFor(string scene)
+            {
+                var title = scene == SceneNames.MainMenu ? "MAIN MENU" : "LEVEL SELECT";
+                return LoadingLook.Menu(title, tipSeed: Prefs.GetInt(Keys.UnlockedLevel)) with { Kicker = "GARAGE" };
+            }
+            screen!.Screen.Loading = LoadingDisplay.Build(LookFor(SceneNames.LevelSelection), lookFor: LookFor).gameObject;
         });
         steps.Add("keys", () => BindKeys(screen!, stage!));
     };

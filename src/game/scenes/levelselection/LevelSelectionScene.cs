@@ -24,9 +24,17 @@ public static class LevelSelectionScene
         steps.Add("sounds", () => MenuSounds.Add(built!.Screen.gameObject, out built.Screen.ClickSound, out built.Screen.GameMusic));
         steps.Add("loading display", () =>
         {
-            var level = Math.Clamp(Prefs.GetInt(Keys.Level), 1, LevelScreen.Levels);
-            var look = LoadingLook.Chapter(Engine.Current.RequireService<LevelContent>().LookOf(level - 1), level);
-            built!.Screen.Loading = LoadingDisplay.Build(look).gameObject;
+            // The level to play or watch is the one chosen when the load begins; the back arrow leads to the garage.
+            static LoadingLook LookFor(string scene)
+            {
+                if (scene == SceneNames.Garage)
+                {
+                    return LoadingLook.Menu("GARAGE", Prefs.GetInt(Keys.UnlockedLevel));
+                }
+                var level = Math.Clamp(Prefs.GetInt(Keys.Level), 1, LevelScreen.Levels);
+                return LoadingLook.Chapter(Engine.Current.RequireService<LevelContent>().LookOf(level - 1), level);
+            }
+            built!.Screen.Loading = LoadingDisplay.Build(LookFor(SceneNames.GamePlay), lookFor: LookFor).gameObject;
         });
         steps.Add("keys", () => BindKeys(built!));
     };

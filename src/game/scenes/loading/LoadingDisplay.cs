@@ -24,31 +24,76 @@ public static class LoadingDisplay
     static Vector2 Bottom => new(0.5f, 1);
 
     /// <param name="shown">True for a scene that loads on from the moment it opens (start-up); otherwise the display waits hidden.</param>
-    public static LoadingManager Build(LoadingLook look, bool shown = false)
+    /// <param name="lookFor">
+    /// For a display that several doors of a scene share: the look of the scene a load leads to, taken on as the load
+    /// begins. Without it the display keeps <paramref name="look"/>.
+    /// </param>
+    public static LoadingManager Build(LoadingLook look, bool shown = false, Func<string, LoadingLook>? lookFor = null)
     {
         var canvas = UiFactory.Canvas("Loading", SortingOrder);
         var root = canvas.gameObject;
         root.SetActive(false);
-        var screen = UiFactory.Image("Backdrop", root.transform, look.Sky);
+        var painted = new Painted { Sky = UiFactory.Image("Backdrop", root.transform, look.Sky) };
+        var screen = painted.Sky;
         screen.rect.Stretch();
         var manager = root.AddComponent<LoadingManager>();
-        Landscape(manager, screen.transform, look);
-        Heading(screen.transform, look);
-        Progress(manager, screen.transform, look);
+        Landscape(manager, screen.transform, look, painted);
+        Heading(screen.transform, look, painted);
+        Progress(manager, screen.transform, look, painted);
+        if (lookFor is not null)
+        {
+            manager.loadBegins = scene => painted.Apply(lookFor(scene));
+        }
         root.SetActive(shown);
         return manager;
     }
+
+    /// <summary>The parts of a display that carry its look: its colours, its heading and its tip.</summary>
+    sealed class Painted
+    {
+        public Image Sky = null!;
+        public Image Glow = null!;
+        public Image Ground = null!;
+        public List<Image> Road = [];
+        public Label Kicker = null!;
+        public Label Title = null!;
+        public Label Tip = null!;
+        public Image[] Dots = [];
+
+        public void Apply(LoadingLook look)
+        {
+            Sky.color = look.Sky;
+            Glow.color = GlowColour(look);
+            Ground.color = look.Ground;
+            foreach (var slab in Road)
+            {
+                slab.color = look.Road;
+            }
+            Kicker.text = look.Kicker;
+            Kicker.color = look.Accent;
+            Title.text = look.Title;
+            Tip.text = TipText(look);
+            foreach (var dot in Dots)
+            {
+                dot.color = look.Accent;
+            }
+        }
+    }
+
+    static Color GlowColour(LoadingLook look) => look.Horizon.WithAlpha(0.85f);
+
+    static string TipText(LoadingLook look) => "TIP  " + look.Tip;
 
     /// <summary>
     /// A horizon glow, the ground and a road running to the vanishing point, drawn as thin slabs that widen towards
     /// the viewer. Its centre dashes come in two sets that swap places: the blinking pair, which makes the road roll.
     /// </summary>
-    static void Landscape(LoadingManager manager, Transform screen, LoadingLook look)
+    static void Landscape(LoadingManager manager, Transform screen, LoadingLook look, Painted painted)
     {
-        var glow = UiFactory.Image("HorizonGlow", screen, look.Horizon.WithAlpha(0.85f), Sprites.SoftGlow);
+        var glow = painted.Glow = UiFactory.Image("HorizonGlow", screen, GlowColour(look), Sprites.SoftGlow);
         glow.rect.Place(Centre, new Vector2(0, 20), new Vector2(1900, 520));
         glow.raycastTarget = false;
-        var ground = UiFactory.Image("Ground", screen, look.Ground);
+        var ground = painted.Ground = UiFactory.Image("Ground", screen, look.Ground);
         ground.rect.anchorMin = new Vector2(0, Horizon);
         ground.rect.anchorMax = new Vector2(1, 1);
         ground.rect.sizeDelta = Vector2.Zero;
@@ -58,6 +103,7 @@ public static class LoadingDisplay
             var slab = UiFactory.Image("Road" + i, ground.transform, look.Road);
             Band(slab.rect, i, 1, RoadWidth(i));
             slab.raycastTarget = false;
+            painted.Road.Add(slab);
         }
         var dashes = new[] { UiFactory.Element("Dashes1", ground.transform), UiFactory.Element("Dashes2", ground.transform) };
         foreach (var set in dashes)
@@ -85,21 +131,21 @@ public static class LoadingDisplay
         band.sizeDelta = new Vector2(width, 0);
     }
 
-    static void Heading(Transform screen, LoadingLook look)
+    static void Heading(Transform screen, LoadingLook look, Painted painted)
     {
-        var kicker = UiFactory.Label("Kicker", screen, look.Kicker, 26, look.Accent);
+        var kicker = painted.Kicker = UiFactory.Label("Kicker", screen, look.Kicker, 26, look.Accent);
         kicker.rect.Place(Top, new Vector2(0, 96), new Vector2(900, 40));
         kicker.shadow = true;
-        var title = UiFactory.Label("Title", screen, look.Title, 84, UiFactory.Ink);
+        var title = painted.Title = UiFactory.Label("Title", screen, look.Title, 84, UiFactory.Ink);
         title.rect.Place(Top, new Vector2(0, 134), new Vector2(1100, 110));
         title.shadow = true;
         var tipCard = UiFactory.Panel("TipCard", screen, Color.FromHex("#0B0E16B8"));
         tipCard.rect.Place(Bottom, new Vector2(0, -170), new Vector2(860, 56));
-        var tip = UiFactory.Label("Tip", tipCard.transform, "TIP  " + look.Tip, 22, UiFactory.Ink);
+        var tip = painted.Tip = UiFactory.Label("Tip", tipCard.transform, TipText(look), 22, UiFactory.Ink);
         tip.rect.Stretch(16);
     }
 
-    static void Progress(LoadingManager manager, Transform screen, LoadingLook look)
+    static void Progress(LoadingManager manager, Transform screen, LoadingLook look, Painted painted)
     {
         var panel = UiFactory.Panel("ProgressCard", screen, Color.FromHex("#0B0E16D9"));
         panel.rect.Place(Bottom, new Vector2(0, -48), new Vector2(860, 96));
@@ -116,6 +162,7 @@ public static class LoadingDisplay
             dots[i] = dot;
         }
         manager.loadingImages = dots;
+        painted.Dots = dots;
         manager.Loadingimage = waiting.gameObject;
 
         var percent = UiFactory.Label("LoadingText", panel.transform, "0 %", 24, UiFactory.Ink, TextAnchor.MiddleRight);
