@@ -10,6 +10,8 @@ public sealed record ReceivedNotification(string App, string Icon, string Summar
 /// <summary>
 /// A session bus of the test's own (Debian's dbus-daemon as a child process), with a stand-in desktop notification
 /// service on it that records every notification it is sent. Null from <see cref="TryStart"/> where dbus-daemon is missing.
+/// The bus has a configuration of its own without service directories, so a notification daemon installed on the
+/// machine is never started on it in place of the stand-in (or of no service at all).
 /// </summary>
 public sealed class PrivateSessionBus : IDisposable
 {
@@ -27,22 +29,48 @@ public sealed class PrivateSessionBus : IDisposable
 
     public ConcurrentQueue<ReceivedNotification> Received { get; } = new();
 
+    const string Configuration = """
+        <!DOCTYPE busconfig PUBLIC "-//freedesktop//DTD D-Bus Bus Configuration 1.0//EN"
+         "http://www.freedesktop.org/standards/dbus/1.0/busconfig.dtd">
+        <busconfig>
+          <type>session</type>
+          <listen>unix:tmpdir=/tmp</listen>
+          <auth>EXTERNAL</auth>
+          <policy context="default">
+            <allow send_destination="*" eavesdrop="true"/>
+            <allow eavesdrop="true"/>
+            <allow own="*"/>
+          </policy>
+        </busconfig>
+        """;
+
     public static PrivateSessionBus? TryStart(bool withNotificationService = true)
     {
+        // The daemon has read its configuration by the time it prints its address; the file goes then.
+        var folder = Directory.CreateTempSubdirectory("ghostdrive-bus-");
+        var configuration = Path.Combine(folder.FullName, "session.conf");
+        File.WriteAllText(configuration, Configuration);
         Process daemon;
         try
         {
-            daemon = Process.Start(new ProcessStartInfo("dbus-daemon", "--session --nofork --nopidfile --print-address=1")
+            var start = new ProcessStartInfo("dbus-daemon") { RedirectStandardOutput = true, UseShellExecute = false };
+            foreach (var argument in new[] { "--config-file=" + configuration, "--nofork", "--nopidfile", "--print-address=1" })
             {
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            })!;
+                start.ArgumentList.Add(argument);
+            }
+            daemon = Process.Start(start)!;
         }
         catch (System.ComponentModel.Win32Exception)
         {
+            folder.Delete(recursive: true);
             return null;
         }
-        var address = daemon.StandardOutput.ReadLine() ?? throw new InvalidOperationException("dbus-daemon printed no address");
+        var address = daemon.StandardOutput.ReadLine();
+        folder.Delete(recursive: true);
+        if (address is null)
+        {
+            throw new InvalidOperationException("dbus-daemon printed no address");
+        }
         var server = new DBusConnection(address);
         var bus = new PrivateSessionBus(daemon, address, server);
         server.ConnectAsync().AsTask().GetAwaiter().GetResult();
