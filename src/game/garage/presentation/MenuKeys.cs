@@ -34,7 +34,7 @@ public sealed class MenuKeys : Behaviour
         var open = OpenDialog();
         foreach (var row in rows)
         {
-            if (row.Dialog == open && Pressed(row.Keys))
+            if (row.Dialog == open && Input.GetAnyKeyDown(row.Keys))
             {
                 row.Action();
                 return;
@@ -52,18 +52,6 @@ public sealed class MenuKeys : Behaviour
             }
         }
         return null;
-    }
-
-    static bool Pressed(Key[] keys)
-    {
-        foreach (var key in keys)
-        {
-            if (Input.GetKeyDown(key))
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     readonly record struct Row(Key[] Keys, Action Action, GameObject? Dialog);

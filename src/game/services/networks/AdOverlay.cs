@@ -128,11 +128,11 @@ public sealed class AdOverlay : Behaviour
 
     void AnswerKeys()
     {
-        if (AnyDown(ConfirmKeys))
+        if (Input.GetAnyKeyDown(ConfirmKeys))
         {
             Close();
         }
-        else if (AnyDown(BackKeys))
+        else if (Input.GetAnyKeyDown(BackKeys))
         {
             if (rewarded && left > 0f)
             {
@@ -149,18 +149,6 @@ public sealed class AdOverlay : Behaviour
     {
         closedOnFrame = Time.frameCount;
         gameObject.SetActive(false);
-    }
-
-    static bool AnyDown(Key[] keys)
-    {
-        foreach (var key in keys)
-        {
-            if (Input.GetKeyDown(key))
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     void Show(float seconds)
