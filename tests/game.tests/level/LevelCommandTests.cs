@@ -263,4 +263,18 @@ public sealed class LevelCommandTests : IDisposable
         // The home press that came after the restart was not taken.
         Assert.Equal(1, run.Stored(Keys.FromSplash));
     }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.GamepadA)]
+    public void The_driving_hint_of_a_first_run_closes_for_good_with_the_continue_keys(Key key)
+    {
+        host.Step();
+        var hint = host.Do(() => EngineObject.FindObjectOfType<GhostDrive.Settings.GamePlayTutorial>());
+        Assert.NotNull(hint);
+        Assert.True(host.Do(() => hint.gameObject.activeInHierarchy), "the first run of level 1 shows no hint");
+        Tap(key);
+        Assert.False(host.Do(() => hint.gameObject.activeInHierarchy));
+        Assert.Equal(1, run.Stored(Keys.GameTutorial));
+    }
 }

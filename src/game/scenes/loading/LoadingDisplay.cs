@@ -89,7 +89,7 @@ public static class LoadingDisplay
     /// <summary>The road as one shape, widening from the horizon to the bottom with soft edges; stretched over the ground.</summary>
     static readonly Lazy<Sprite> RoadSprite = new(() =>
     {
-        const int width = 512, height = 128;
+        const int width = 512, height = 256;
         var texture = new Texture("LoadingRoad", width, height);
         for (var y = 0; y < height; y++)
         {
