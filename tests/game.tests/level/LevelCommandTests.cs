@@ -277,4 +277,22 @@ public sealed class LevelCommandTests : IDisposable
         Assert.False(host.Do(() => hint.gameObject.activeInHierarchy));
         Assert.Equal(1, run.Stored(Keys.GameTutorial));
     }
+
+    [Theory]
+    [InlineData(false, Key.Enter)]
+    [InlineData(false, Key.GamepadA)]
+    [InlineData(true, Key.Space)]
+    public void The_confirm_keys_press_the_green_button_of_the_pause_panel_and_of_the_exit_question(bool exitQuestion, Key key)
+    {
+        var manager = Manager;
+        host.Click(ButtonNamed("PauseButton"));
+        if (exitQuestion)
+        {
+            host.Click(ButtonNamed("QuitButton"));
+        }
+        Tap(key);
+        Assert.False(host.Do(() => manager.ExitDialoge!.activeSelf));
+        Assert.Equal(!exitQuestion, !manager.isPause);
+        Assert.Equal(SceneNames.GamePlay, host.ActiveScene.name);
+    }
 }

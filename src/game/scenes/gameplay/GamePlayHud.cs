@@ -6,6 +6,7 @@ using GhostDrive.Platform;
 using GhostDrive.Progress;
 using GhostDrive.Scenes.Loading;
 using GhostDrive.Building;
+using GhostDrive.Garage;
 using static GhostDrive.Scenes.GamePlay.HudStyle;
 
 namespace GhostDrive.Scenes.GamePlay;
@@ -46,7 +47,32 @@ static class GamePlayHud
             manager().WatchVideoDialoge = BuildWatchVideo(manager(), panels!);
             manager().FadeScreen = Fade(panels!);
         });
-        steps.Add("loading display", () => manager().loading = LoadingDisplay.Build(LevelLook()).gameObject);
+        MenuKeys? keys = null;
+        steps.Add("panel keys", () => keys = PanelKeys(manager(), panels!));
+        steps.Add("loading display", () => keys!.Loading = manager().loading = LoadingDisplay.Build(LevelLook()).gameObject);
+    }
+
+    static readonly Key[] Confirm = [Key.Enter, Key.Space, Key.GamepadA];
+    static readonly Key[] GoBack = [Key.Escape, Key.GamepadB, Key.GamepadBack];
+
+    /// <summary>
+    /// The panels' green buttons answer the menus' confirm keys, and the result panels' level list their back keys,
+    /// so that a player on the keys or a pad goes on from every panel. Escape and P on the pause panel and the exit
+    /// question are the level's own keys.
+    /// </summary>
+    static MenuKeys PanelKeys(GameManager manager, Transform panels)
+    {
+        var keys = panels.gameObject.AddComponent<MenuKeys>();
+        // The first panel up in this order takes the keys: the offer opens over a result panel, the question over the pause panel.
+        keys.Dialogs.AddRange([manager.WatchVideoDialoge!, manager.ExitDialoge!, manager.PauseDialoge!, manager.LevelComplete!, manager.LevelFailed!]);
+        return keys.Bind(manager.FreeCashAd, manager.WatchVideoDialoge, Confirm)
+            .Bind(manager.WatchVideoFunc, manager.WatchVideoDialoge, GoBack)
+            .Bind(manager.ExitNo, manager.ExitDialoge, Confirm)
+            .Bind(manager.ResumeFun, manager.PauseDialoge, Confirm)
+            .Bind(manager.NextBtnFun, manager.LevelComplete, Confirm)
+            .Bind(manager.LevelFunc, manager.LevelComplete, GoBack)
+            .Bind(manager.RestartFunGameOver, manager.LevelFailed, Confirm)
+            .Bind(manager.LevelFunc, manager.LevelFailed, GoBack);
     }
 
     /// <summary>The level's loading display shows its chapter's landscape.</summary>
