@@ -30,6 +30,9 @@ public sealed class LoadingManager : Behaviour
     /// <summary>The live loading manager of the current scene.</summary>
     public static LoadingManager? instance => ClassInstance.Of<LoadingManager>();
 
+    /// <summary>Heard with the scene's name as its load begins, so the display can say where it leads.</summary>
+    public event Action<string>? LoadStarted;
+
     /// <summary>True from the moment a load is asked for until its scene replaces this one.</summary>
     public bool IsLoading => operation is not null;
 
@@ -149,6 +152,7 @@ public sealed class LoadingManager : Behaviour
         var load = SceneLoader.LoadAsync(sceneName);
         load.allowSceneActivation = !gated;
         operation = load;
+        LoadStarted?.Invoke(sceneName);
         return load;
     }
 

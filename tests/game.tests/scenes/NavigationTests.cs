@@ -86,12 +86,13 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Theory]
-    [InlineData("LevelComplete", Key.Enter, SceneNames.GamePlay, 3)]
-    [InlineData("LevelComplete", Key.GamepadA, SceneNames.GamePlay, 3)]
-    [InlineData("LevelComplete", Key.Escape, SceneNames.LevelSelection, null)]
-    [InlineData("LevelFailed", Key.Space, SceneNames.GamePlay, 2)]
-    [InlineData("LevelFailed", Key.GamepadB, SceneNames.LevelSelection, null)]
-    public void The_result_panels_go_on_with_the_confirm_keys_and_back_to_the_level_list_with_the_back_keys(string panel, Key key, string to, int? levelPlayed)
+    [InlineData("LevelComplete", Key.Enter, SceneNames.GamePlay, 3, "LEVEL 3")]
+    [InlineData("LevelComplete", Key.GamepadA, SceneNames.GamePlay, 3, "LEVEL 3")]
+    [InlineData("LevelComplete", Key.Escape, SceneNames.LevelSelection, null, "LEVEL SELECT")]
+    [InlineData("LevelFailed", Key.Space, SceneNames.GamePlay, 2, "LEVEL 2")]
+    [InlineData("LevelFailed", Key.GamepadB, SceneNames.LevelSelection, null, "LEVEL SELECT")]
+    public void The_result_panels_go_on_with_the_confirm_keys_and_back_to_the_level_list_with_the_back_keys(
+        string panel, Key key, string to, int? levelPlayed, string loadingTitle)
     {
         host.Do(() => Prefs.SetInt(Keys.Level, 2));
         host.Load(SceneNames.GamePlay);
@@ -102,6 +103,8 @@ public sealed class NavigationTests : IDisposable
         host.Step();
         var loading = host.Do(() => LoadingManager.instance) ?? throw new InvalidOperationException("the key started no load");
         Assert.True(host.RunUntil(() => loading.LoadButton!.gameObject.activeInHierarchy, 5), "the continue button never came");
+        // The display names where the load leads, not the level it leaves.
+        Assert.Equal(loadingTitle, host.Do(() => loading.GetComponentsInChildren<Label>().First(l => l.name == "Title").text));
         host.Press(Key.Enter);
         Assert.True(host.RunUntil(() => host.ActiveScene.name == to, 5), $"the scene is {host.ActiveScene.name}");
         if (levelPlayed is not null)

@@ -22,7 +22,10 @@ public static class LoadingDisplay
     static Vector2 Top => new(0.5f, 0);
     static Vector2 Bottom => new(0.5f, 1);
 
-    /// <param name="shown">True for a scene that loads on from the moment it opens (start-up); otherwise the display waits hidden.</param>
+    /// <param name="shown">
+    /// True for a scene that loads on from the moment it opens (start-up, the get-ready screen), whose heading is made
+    /// for that one load; otherwise the display waits hidden and names the scene each load leads to.
+    /// </param>
     public static LoadingManager Build(LoadingLook look, bool shown = false)
     {
         var canvas = UiFactory.Canvas("Loading", SortingOrder);
@@ -32,7 +35,12 @@ public static class LoadingDisplay
         screen.rect.Stretch();
         var manager = root.AddComponent<LoadingManager>();
         Landscape(manager, screen.transform, look);
-        Heading(screen.transform, look);
+        var (kicker, title) = Heading(screen.transform, look);
+        if (!shown)
+        {
+            // A display that waits for its scene's buttons may lead to several scenes: it names the one a load opens.
+            manager.LoadStarted += scene => (kicker.text, title.text) = LoadingLook.HeadingFor(scene, kicker.text);
+        }
         Progress(manager, screen.transform, look);
         root.SetActive(shown);
         return manager;
@@ -104,7 +112,7 @@ public static class LoadingDisplay
         return new Sprite(texture, default, "LoadingRoad");
     }, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    static void Heading(Transform screen, LoadingLook look)
+    static (Label kicker, Label title) Heading(Transform screen, LoadingLook look)
     {
         var kicker = UiFactory.Label("Kicker", screen, look.Kicker, 26, look.Accent);
         kicker.rect.Place(Top, new Vector2(0, 96), new Vector2(900, 40));
@@ -116,6 +124,7 @@ public static class LoadingDisplay
         tipCard.rect.Place(Bottom, new Vector2(0, -170), new Vector2(860, 56));
         var tip = UiFactory.Label("Tip", tipCard.transform, "TIP  " + look.Tip, 22, UiFactory.Ink);
         tip.rect.Stretch(16);
+        return (kicker, title);
     }
 
     static void Progress(LoadingManager manager, Transform screen, LoadingLook look)
