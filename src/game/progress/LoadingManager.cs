@@ -1,5 +1,6 @@
 using System.Collections;
 using GhostDrive.Platform;
+using GhostDrive.Services.Networks;
 
 namespace GhostDrive.Progress;
 
@@ -59,7 +60,7 @@ public sealed class LoadingManager : Behaviour
 
     protected override void Update()
     {
-        if (LoadButton is { } button && button.gameObject.activeInHierarchy && PlayerActions.IsDown(PlayerAction.Continue))
+        if (LoadButton is { } button && button.gameObject.activeInHierarchy && !AdOverlay.HoldsKeys && PlayerActions.IsDown(PlayerAction.Continue))
         {
             SwitchScene();
         }
