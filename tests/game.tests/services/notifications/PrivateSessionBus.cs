@@ -10,9 +10,33 @@ public sealed record ReceivedNotification(string App, string Icon, string Summar
 /// <summary>
 /// A session bus of the test's own (Debian's dbus-daemon as a child process), with a stand-in desktop notification
 /// service on it that records every notification it is sent. Null from <see cref="TryStart"/> where dbus-daemon is missing.
+/// The bus knows no service files, so a notification daemon installed on the machine is never started in the
+/// stand-in's place, nor where the test wants no service at all.
 /// </summary>
 public sealed class PrivateSessionBus : IDisposable
 {
+    const string Configuration = """
+        <!DOCTYPE busconfig PUBLIC "-//freedesktop//DTD D-Bus Bus Configuration 1.0//EN"
+         "http://www.freedesktop.org/standards/dbus/1.0/busconfig.dtd">
+        <busconfig>
+          <type>session</type>
+          <listen>unix:tmpdir=/tmp</listen>
+          <auth>EXTERNAL</auth>
+          <policy context="default">
+            <allow send_destination="*" eavesdrop="true"/>
+            <allow eavesdrop="true"/>
+            <allow own="*"/>
+          </policy>
+        </busconfig>
+        """;
+
+    static readonly Lazy<string> ConfigurationFile = new(() =>
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"ghostdrive-test-bus-{Environment.ProcessId}.conf");
+        File.WriteAllText(path, Configuration);
+        return path;
+    });
+
     readonly Process daemon;
     readonly DBusConnection server;
 
@@ -32,7 +56,7 @@ public sealed class PrivateSessionBus : IDisposable
         Process daemon;
         try
         {
-            daemon = Process.Start(new ProcessStartInfo("dbus-daemon", "--session --nofork --nopidfile --print-address=1")
+            daemon = Process.Start(new ProcessStartInfo("dbus-daemon", $"--config-file={ConfigurationFile.Value} --nofork --nopidfile --print-address=1")
             {
                 RedirectStandardOutput = true,
                 UseShellExecute = false,
