@@ -10,8 +10,8 @@ public sealed record ReceivedNotification(string App, string Icon, string Summar
 /// <summary>
 /// A session bus of the test's own (Debian's dbus-daemon as a child process), with a stand-in desktop notification
 /// service on it that records every notification it is sent. Null from <see cref="TryStart"/> where dbus-daemon is missing.
-/// The bus knows no service files, so a notification daemon installed on the machine is never started in the
-/// stand-in's place, nor where the test wants no service at all.
+/// The bus reads a configuration of its own with no service directories: a notification daemon installed on the
+/// machine would otherwise be started on it whenever no stand-in is there.
 /// </summary>
 public sealed class PrivateSessionBus : IDisposable
 {
@@ -30,21 +30,16 @@ public sealed class PrivateSessionBus : IDisposable
         </busconfig>
         """;
 
-    static readonly Lazy<string> ConfigurationFile = new(() =>
-    {
-        var path = Path.Combine(Path.GetTempPath(), $"ghostdrive-test-bus-{Environment.ProcessId}.conf");
-        File.WriteAllText(path, Configuration);
-        return path;
-    });
-
     readonly Process daemon;
     readonly DBusConnection server;
+    readonly string configurationFile;
 
-    PrivateSessionBus(Process daemon, string address, DBusConnection server)
+    PrivateSessionBus(Process daemon, string address, DBusConnection server, string configurationFile)
     {
         this.daemon = daemon;
         Address = address;
         this.server = server;
+        this.configurationFile = configurationFile;
     }
 
     public string Address { get; }
@@ -53,10 +48,12 @@ public sealed class PrivateSessionBus : IDisposable
 
     public static PrivateSessionBus? TryStart(bool withNotificationService = true)
     {
+        var configurationFile = Path.GetTempFileName();
+        File.WriteAllText(configurationFile, Configuration);
         Process daemon;
         try
         {
-            daemon = Process.Start(new ProcessStartInfo("dbus-daemon", $"--config-file={ConfigurationFile.Value} --nofork --nopidfile --print-address=1")
+            daemon = Process.Start(new ProcessStartInfo("dbus-daemon", ["--config-file=" + configurationFile, "--nofork", "--nopidfile", "--print-address=1"])
             {
                 RedirectStandardOutput = true,
                 UseShellExecute = false,
@@ -64,11 +61,12 @@ public sealed class PrivateSessionBus : IDisposable
         }
         catch (System.ComponentModel.Win32Exception)
         {
+            File.Delete(configurationFile);
             return null;
         }
         var address = daemon.StandardOutput.ReadLine() ?? throw new InvalidOperationException("dbus-daemon printed no address");
         var server = new DBusConnection(address);
-        var bus = new PrivateSessionBus(daemon, address, server);
+        var bus = new PrivateSessionBus(daemon, address, server, configurationFile);
         server.ConnectAsync().AsTask().GetAwaiter().GetResult();
         if (withNotificationService)
         {
@@ -84,6 +82,7 @@ public sealed class PrivateSessionBus : IDisposable
         daemon.Kill();
         daemon.WaitForExit();
         daemon.Dispose();
+        File.Delete(configurationFile);
     }
 
     static string Text(VariantValue value) => value.Type switch
