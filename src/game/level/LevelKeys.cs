@@ -1,6 +1,6 @@
 using GhostDrive.Platform;
 using GhostDrive.Progress;
-using GhostDrive.Services.Networks;
+using GhostDrive.Services;
 
 namespace GhostDrive.Level;
 
@@ -46,7 +46,7 @@ public sealed class LevelKeys : Behaviour
     /// <summary>After every script's frame, so the level manager's back key has frozen the run before the panel comes up.</summary>
     protected override void LateUpdate()
     {
-        if (GameManager.instance is not { } manager || manager.IsLeaving || AdOverlay.HoldsKeys)
+        if (GameManager.instance is not { } manager || manager.IsLeaving || OverlayKeys.Held)
         {
             return;
         }

@@ -1,6 +1,6 @@
 using System.Collections;
 using GhostDrive.Platform;
-using GhostDrive.Services.Networks;
+using GhostDrive.Services;
 
 namespace GhostDrive.Progress;
 
@@ -60,7 +60,7 @@ public sealed class LoadingManager : Behaviour
 
     protected override void Update()
     {
-        if (LoadButton is { } button && button.gameObject.activeInHierarchy && !AdOverlay.HoldsKeys && PlayerActions.IsDown(PlayerAction.Continue))
+        if (LoadButton is { } button && button.gameObject.activeInHierarchy && !OverlayKeys.Held && PlayerActions.IsDown(PlayerAction.Continue))
         {
             SwitchScene();
         }

@@ -1,6 +1,6 @@
 using GhostDrive.Level;
 using GhostDrive.Platform;
-using GhostDrive.Services.Networks;
+using GhostDrive.Services;
 using GhostDrive.Progress;
 
 namespace GhostDrive.Settings;
@@ -17,7 +17,7 @@ public sealed class GamePlayTutorial : Behaviour
     /// <summary>Enter or the pad's A answers the close button too, so a player on the keys or a pad never needs the mouse.</summary>
     protected override void Update()
     {
-        if (!AdOverlay.HoldsKeys && PlayerActions.IsDown(PlayerAction.Continue))
+        if (!OverlayKeys.Held && PlayerActions.IsDown(PlayerAction.Continue))
         {
             TutoiralOff();
         }

@@ -1,5 +1,5 @@
 using GhostDrive.Platform;
-using GhostDrive.Services.Networks;
+using GhostDrive.Services;
 
 namespace GhostDrive.Garage;
 
@@ -27,7 +27,7 @@ public sealed class MenuKeys : Behaviour
 
     protected override void Update()
     {
-        if (Loading is not null && Loading.activeInHierarchy || AdOverlay.HoldsKeys)
+        if (Loading is not null && Loading.activeInHierarchy || OverlayKeys.Held)
         {
             return;
         }

@@ -30,17 +30,11 @@ public sealed class AdOverlay : Behaviour
 
     public bool isShowing => gameObject.activeSelf;
 
-    static readonly Key[] CloseKeys = [Key.Enter, Key.Space, Key.Escape, Key.GamepadA, Key.GamepadB, Key.GamepadBack];
-    static readonly Key[] SkipKeys = [Key.Escape, Key.GamepadB, Key.GamepadBack];
-
     /// <summary>The frames the ad last came and went in: the key that opened or closed it is not the other's as well.</summary>
     int shownOnFrame = -1;
     int closedOnFrame = -1;
 
-    /// <summary>
-    /// An ad is up, or went away this frame: it has the keys and the pad to itself, so the screens under it leave
-    /// them alone, as a finger on the ad never reaches the buttons it covers.
-    /// </summary>
+    /// <summary>An ad is up, or went away this frame: see <see cref="OverlayKeys"/>.</summary>
     public static bool HoldsKeys => ClassInstance.Of<AdOverlay>() is { } ad && (ad.isShowing || ad.closedOnFrame == Time.frameCount);
 
     /// <summary>What the overlay says: the network, the kind of ad and the countdown.</summary>
@@ -109,13 +103,13 @@ public sealed class AdOverlay : Behaviour
         }
         if (left <= 0f)
         {
-            if (AnyDown(CloseKeys))
+            if (OverlayKeys.AnyDown(OverlayKeys.Confirm) || OverlayKeys.AnyDown(OverlayKeys.Back))
             {
                 Close();
             }
             return;
         }
-        if (rewarded && AnyDown(SkipKeys))
+        if (rewarded && OverlayKeys.AnyDown(OverlayKeys.Back))
         {
             Skip();
             return;
@@ -133,18 +127,6 @@ public sealed class AdOverlay : Behaviour
             onEnd?.Invoke(true);
             onEnd = null;
         }
-    }
-
-    static bool AnyDown(Key[] keys)
-    {
-        foreach (var key in keys)
-        {
-            if (Input.GetKeyDown(key))
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     void Show(float seconds)
