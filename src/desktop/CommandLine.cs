@@ -24,9 +24,11 @@ sealed record CommandLine
           --car C              drive car C (0 to 5, the garage's order)
           --bench              measure frame times of a 1,000-box scene with a full UI, or of --scene NAME
           --headless           run without a window
-          --autopilot          the autopilot drives the running level; with --headless (and --level, --car) the
-                               level is played without a window and its result printed as one JSON line
-                               as one JSON line (needs --level and --car)
+          --autopilot          the autopilot drives the running level; with --headless --level L --car C the
+                               level is played without a window and its result printed as one JSON line;
+                               without --level the game plays itself from start-up through its screens
+          --career N           with --autopilot: play N levels through the screens, one JSON line per level
+                               and a last line with the store's progress
           --check-content [DIR]
                                check the content files (the game's own, or those in DIR), report every fault
           --help               show this text
@@ -56,6 +58,7 @@ sealed record CommandLine
     public bool Bench { get; init; }
     public int? Level { get; init; }
     public int? Car { get; init; }
+    public int? Career { get; init; }
     public bool CheckContent { get; init; }
     public string? ContentDir { get; init; }
 
@@ -75,6 +78,7 @@ sealed record CommandLine
                 "--frames" => options with { Frames = Count(arg, Value(args, ref i)) },
                 "--level" => options with { Level = Number(arg, Value(args, ref i), 1, 30) },
                 "--car" => options with { Car = Number(arg, Value(args, ref i), 0, 5) },
+                "--career" => options with { Career = Number(arg, Value(args, ref i), 1, 10000) },
                 "--window" => WithWindow(options, Value(args, ref i)),
                 "--fullscreen" => options with { FullScreen = true },
                 "--quality" => options with { Quality = QualityLevel(Value(args, ref i)) },
@@ -93,9 +97,13 @@ sealed record CommandLine
         {
             throw new FormatException($"{(options.Bench ? "--bench" : "--screenshot")} needs a window; leave out --headless");
         }
-        if (options.Autopilot && options.Headless && (options.Level is null || options.Car is null))
+        if (options.Career is not null && (!options.Autopilot || options.Level is not null))
         {
-            throw new FormatException("--autopilot without a window needs --level and --car");
+            throw new FormatException("--career plays through the screens: it needs --autopilot and no --level");
+        }
+        if (options.Autopilot && options.Headless && options.Career is null && (options.Level is null || options.Car is null))
+        {
+            throw new FormatException("--autopilot without a window needs --level and --car, or --career N");
         }
         return options;
     }

@@ -49,7 +49,15 @@ static class GameSetup
         {
             using (engine.Enter())
             {
-                AutopilotSeat.Install();
+                // Without a level named, the game plays itself from start-up through its screens.
+                if (options.Level is null)
+                {
+                    CareerPilot.Install(options.Career ?? int.MaxValue).Finished += _ => Application.Quit();
+                }
+                else
+                {
+                    AutopilotSeat.Install();
+                }
             }
         }
     }

@@ -12,6 +12,10 @@ static class HeadlessRun
     {
         using var host = new HeadlessHost(GameSetup.Install, store, log, dataPath) { FailOnScriptFault = false };
         GameSetup.Apply(host.Engine, options);
+        if (options.Career is { } levels)
+        {
+            return CareerCommand.Run(host, levels, Console.Out);
+        }
         if (options.Autopilot)
         {
             return AutopilotCommand.Run(host, options, Console.Out);

@@ -9,6 +9,9 @@ static class KeyMap
 {
     public static readonly IReadOnlyList<(Key Key, KeyboardKey Code)> Keyboard = BuildKeyboard();
 
+    /// <summary>The game's key for each raylib key code it knows.</summary>
+    public static readonly IReadOnlyDictionary<KeyboardKey, Key> ByCode = Keyboard.ToDictionary(k => k.Code, k => k.Key);
+
     public static readonly IReadOnlyList<(Key Key, GamepadButton Button)> Gamepad =
     [
         (Key.GamepadA, GamepadButton.RightFaceDown),

@@ -34,6 +34,14 @@ sealed class WindowInput : IInputSource
         {
             frame[key] |= Raylib.IsKeyDown(code);
         }
+        // A tap shorter than a frame is down and up again before the frame looks: it still counts for this frame.
+        for (var code = (KeyboardKey)Raylib.GetKeyPressed(); code != KeyboardKey.Null; code = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (KeyMap.ByCode.TryGetValue(code, out var key))
+            {
+                frame[key] = true;
+            }
+        }
         if (Raylib.IsGamepadAvailable(Gamepad))
         {
             foreach (var (key, button) in KeyMap.Gamepad)
@@ -46,6 +54,7 @@ sealed class WindowInput : IInputSource
             }
         }
         ReadPointers(frame);
+        frame.Scroll = Raylib.GetMouseWheelMove();
         lastDown.Clear();
         lastDown.AddRange(frame.Pointers);
         frame.TypedText = DrainTyping();

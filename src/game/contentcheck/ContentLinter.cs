@@ -47,6 +47,7 @@ public static class ContentLinter
             CheckLevels(levels, chapters, Reporter(Path.Combine(directory, LevelsFile), levelLines!, faults));
         }
         ServicesConfiguration.Check(Path.Combine(directory, ServicesConfiguration.FileName), faults);
+        Garage.GarageContent.Check(directory, faults);
         return faults;
     }
 

@@ -3,8 +3,14 @@ using GhostDrive.Platform;
 
 namespace GhostDrive.Garage;
 
-/// <summary>One drivable car: its name (also its ghost name) and how it drives.</summary>
-public sealed record CarEntry(string name, VehicleTuning tuning);
+/// <summary>
+/// One drivable car: its name (also its ghost name), how it drives, its cash price in the garage and its factory
+/// colour ("#RRGGBB"), the first colour of its paint list.
+/// </summary>
+public sealed record CarEntry(string name, VehicleTuning tuning, int price = 0, string paint = "#FF8A1F")
+{
+    public Color Paint => Color.FromHex(paint);
+}
 
 /// <summary>
 /// The cars of content/cars.json, in garage order. The file may carry comments; unknown fields, missing names,
@@ -57,6 +63,14 @@ public sealed record CarCatalog(IReadOnlyList<CarEntry> cars)
             else if (!names.Add(car.name))
             {
                 problems.Add($"car {i}: the name \"{car.name}\" is taken by an earlier car");
+            }
+            if (car.price < 0)
+            {
+                problems.Add($"car {i} ({car.name}): the price must not be negative");
+            }
+            if (!PaintCatalog.IsColour(car.paint))
+            {
+                problems.Add($"car {i} ({car.name}): the paint \"{car.paint}\" is not a colour written #RRGGBB");
             }
             problems.AddRange(car.tuning.Problems().Select(p => $"car {i} ({car.name}): {p}"));
         }

@@ -85,6 +85,29 @@ public static class CarModel
         return brakeLights;
     }
 
+    /// <summary>
+    /// Empty wheel objects where the car's wheels sit, for a model that does not drive (ghosts and showroom cars):
+    /// front left, front right, rear left, rear right, at half the suspension's travel below the body.
+    /// </summary>
+    public static Transform[] WheelPoints(Transform car, VehicleTuning tuning, IReadOnlyList<string> names)
+    {
+        var wheels = new Transform[names.Count];
+        for (var i = 0; i < wheels.Length; i++)
+        {
+            var x = (i % 2 == 0 ? -1f : 1f) * tuning.trackWidth / 2f;
+            var z = (i < 2 ? 1f : -1f) * tuning.wheelbase / 2f;
+            var wheel = new GameObject(names[i]).transform;
+            wheel.SetParent(car, worldPositionStays: false);
+            wheel.localPosition = new Vector3(x, -tuning.suspensionLength / 2f, z);
+            wheels[i] = wheel;
+        }
+        return wheels;
+    }
+
+    /// <summary>The body box of a tuning: width, height, length.</summary>
+    public static Vector3 BodySize(VehicleTuning tuning)
+        => tuning.bodySize is [var w, var h, var l] ? new Vector3(w, h, l) : new Vector3(1.8f, 0.65f, 4.2f);
+
     static MeshRenderer Part(Transform parent, string name, Mesh mesh, Material material)
     {
         var part = new GameObject(name);

@@ -1,4 +1,5 @@
 using GhostDrive.Platform;
+using GhostDrive.Progress;
 
 namespace GhostDrive.Level;
 
@@ -60,7 +61,7 @@ public sealed partial class GameManager
     /// <summary>The back key freezes a running level almost to a stop, and a second press lets it run again.</summary>
     void BackKey()
     {
-        if (!Input.backPressed || isPause)
+        if (!PlayerActions.IsDown(PlayerAction.Back) || isPause)
         {
             return;
         }

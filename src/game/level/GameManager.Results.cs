@@ -45,6 +45,7 @@ public sealed partial class GameManager
         TimeReward = Math.Max(0f, mytime * TimeBonusPerSecond);
         CalculateEarningMechanism();
         Prefs.SetFloat(Keys.TimeInMission(LevelNo + 1), EndTime_GameOver);
+        Garage.LevelRecords.Finished(LevelNo + 1, mytime);
         var coins = CurrentLevel.CollectedCoins;
         counterCoin = coins * (int)CoinValue;
         if (coins != 0)

@@ -2,9 +2,13 @@ using GhostDrive.Garage;
 using GhostDrive.Platform;
 using GhostDrive.Scenes.Cars;
 using GhostDrive.Scenes.GamePlay;
+using GhostDrive.Scenes.Garage;
+using GhostDrive.Scenes.LevelSelection;
+using GhostDrive.Scenes.MainMenu;
+using GhostDrive.Scenes.Pause;
 using GhostDrive.Scenes.Playground;
 using GhostDrive.Scenes.ServicesTest;
-using GhostDrive.Services;
+using GhostDrive.Scenes.Splash;
 
 namespace GhostDrive.Scenes;
 
@@ -13,22 +17,17 @@ public static class GameScenes
 {
     public static void Register(Engine engine)
     {
-        var vehicles = CarTemplates.Register(engine.Templates, CarCatalog.LoadShipped());
-        foreach (var sceneName in SceneNames.All)
-        {
-            engine.Scenes.Register(sceneName, sceneName == SceneNames.GamePlay ? GamePlayScene.Recipe(vehicles) : Stage(sceneName));
-        }
+        var cars = CarCatalog.LoadShipped();
+        var vehicles = CarTemplates.Register(engine.Templates, cars);
+        engine.Scenes.Register(SceneNames.Splash, SplashScene.Recipe());
+        engine.Scenes.Register(SceneNames.Garage, GarageScene.Recipe(cars));
+        engine.Scenes.Register(SceneNames.LevelSelection, LevelSelectionScene.Recipe(cars));
+        engine.Scenes.Register(SceneNames.GamePlay, GamePlayScene.Recipe(vehicles));
+        engine.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Recipe());
+        engine.Scenes.Register(SceneNames.Pause, PauseScene.Recipe(cars));
         // A test ground for the car, reached only with --scene Playground.
         PlaygroundScene.Register(engine.Scenes);
         // The services' test set, reached only with --scene Test.
         ServicesTestScenes.Register(engine.Scenes);
     }
-
-    /// <summary>A scene whose screens are still to come: the services and an empty stage named after it.</summary>
-    static SceneRecipe Stage(string sceneName) => steps =>
-    {
-        // Services first: the screens of a scene reach the services object as they wake.
-        ServicesObjects.AddTo(steps);
-        steps.Add("stage", () => _ = new GameObject(sceneName));
-    };
 }

@@ -17,4 +17,5 @@ public static class Input
     public static int touchCount => State.touchCount;
     public static Touch GetTouch(int index) => State.GetTouch(index);
     public static Vector2 pointerPosition => State.pointerPosition;
+    public static float mouseScrollDelta => State.mouseScrollDelta;
 }

@@ -29,6 +29,9 @@ public sealed class InputState
     public Vector2 pointerPosition => raw.HoverPosition;
     public string typedText => raw.TypedText;
 
+    /// <summary>Mouse-wheel notches turned this frame: positive away from the player.</summary>
+    public float mouseScrollDelta => float.IsFinite(raw.Scroll) ? raw.Scroll : 0f;
+
     public bool GetKey(Key key) => held[(int)key];
     public bool GetKeyDown(Key key) => held[(int)key] && !heldBefore[(int)key];
     public bool GetKeyUp(Key key) => !held[(int)key] && heldBefore[(int)key];

@@ -28,6 +28,9 @@ public sealed class RawInput
     /// <summary>Where the mouse is, pressed or not (for hover looks).</summary>
     public Vector2 HoverPosition { get; set; }
 
+    /// <summary>Mouse-wheel notches turned this frame: positive away from the player.</summary>
+    public float Scroll { get; set; }
+
     /// <summary>Text typed this frame, for input fields.</summary>
     public string TypedText { get; set; } = "";
 
@@ -38,6 +41,7 @@ public sealed class RawInput
         Array.Clear(keys);
         Array.Clear(axes);
         pointers.Clear();
+        Scroll = 0f;
         TypedText = "";
     }
 }

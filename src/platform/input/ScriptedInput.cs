@@ -11,6 +11,7 @@ public sealed class ScriptedInput : IInputSource
     readonly HashSet<int> liftAfterFrame = new();
     readonly Dictionary<GamepadAxis, float> axes = new();
     string typed = "";
+    float scroll;
 
     public Vector2 Hover { get; set; }
 
@@ -46,6 +47,9 @@ public sealed class ScriptedInput : IInputSource
 
     public void Type(string text) => typed += text;
 
+    /// <summary>Turns the mouse wheel by this many notches in the next frame.</summary>
+    public void Scroll(float notches) => scroll += notches;
+
     public void ReleaseAll()
     {
         held.Clear();
@@ -70,6 +74,8 @@ public sealed class ScriptedInput : IInputSource
         frame.HoverPosition = Hover;
         frame.TypedText = typed;
         typed = "";
+        frame.Scroll = scroll;
+        scroll = 0f;
         foreach (var key in releaseAfterFrame)
         {
             held.Remove(key);

@@ -113,7 +113,7 @@ public sealed record VehicleTuning
     }
 
     /// <summary>The engine's share of its force at a share of the top speed (0 beyond it).</summary>
-    internal float TorqueAt(float speedShare)
+    public float TorqueAt(float speedShare)
     {
         if (speedShare >= 1f)
         {

@@ -12,7 +12,23 @@ public class AutopilotCommandTests
     public void The_autopilot_without_a_window_needs_a_level_and_a_car(string args)
     {
         var fault = Assert.Throws<FormatException>(() => CommandLine.Parse(args.Split(' ')));
-        Assert.Equal("--autopilot without a window needs --level and --car", fault.Message);
+        Assert.Equal("--autopilot without a window needs --level and --car, or --career N", fault.Message);
+    }
+
+    [Theory]
+    [InlineData("--headless --career 3", "--career plays through the screens: it needs --autopilot and no --level")]
+    [InlineData("--headless --autopilot --career 3 --level 2 --car 0", "--career plays through the screens: it needs --autopilot and no --level")]
+    [InlineData("--headless --autopilot --career 0", "--career needs a whole number from 1 to 10000, not \"0\"")]
+    public void The_career_plays_through_the_screens_only(string args, string message)
+        => Assert.Equal(message, Assert.Throws<FormatException>(() => CommandLine.Parse(args.Split(' '))).Message);
+
+    [Fact]
+    public void The_career_prints_a_line_per_level_and_one_with_the_stores_progress()
+    {
+        using var level = JsonDocument.Parse(CareerCommand.Line(new CareerLevel(4, 1, true, 3, 9.5f, 720, 2220)));
+        Assert.Equal("""{"level":4,"car":1,"finished":true,"stars":3,"time_left":9.5,"payout":720,"earning_after":2220}""", level.RootElement.GetRawText());
+        using var end = JsonDocument.Parse(CareerCommand.Line(new CareerEnd(6, 2220, [0, 1]), 3.25));
+        Assert.Equal("""{"UnlockedLevel":6,"Earning":2220,"owned_cars":[0,1],"wall_seconds":3.25}""", end.RootElement.GetRawText());
     }
 
     [Fact]

@@ -84,7 +84,7 @@ public class AnalyticsEventTests
             static void Run(string dataPath)
             {
                 using var host = new HeadlessHost(GhostDriveGame.Install, dataPath: dataPath);
-                host.Load(SceneNames.Garage);
+                host.Load(SceneNames.LevelSelection);
                 host.Step();
                 using (host.Enter())
                 {

@@ -29,7 +29,7 @@ public class ClassInstanceTests
         game.Host.RunFor(1);
         var playTimeBefore = first.TotalGamePlayTime;
 
-        game.Open(SceneNames.Garage).Open(SceneNames.MainMenu);
+        game.Open(SceneNames.LevelSelection).Open(SceneNames.MainMenu);
         game.Host.Step();
 
         Assert.Same(first, game.Ads);

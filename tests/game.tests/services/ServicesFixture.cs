@@ -67,7 +67,7 @@ public sealed class ServicesFixture : IDisposable
     }
 
     /// <summary>Loads a scene of the game and runs its first frame, so that every screen has started.</summary>
-    public ServicesFixture Open(string sceneName = SceneNames.Garage)
+    public ServicesFixture Open(string sceneName = SceneNames.LevelSelection)
     {
         Host.Load(sceneName);
         Host.Step();

@@ -13,12 +13,6 @@ public static class CarTemplates
 {
     public const string VehiclePrefix = "Vehicle_";
 
-    static readonly Color[] Paints =
-    [
-        Color.FromHex("#FF8A1F"), Color.FromHex("#D7263D"), Color.FromHex("#1F3A93"),
-        Color.FromHex("#F2F4F8"), Color.FromHex("#9AA4B5"), Color.FromHex("#2BB673"),
-    ];
-
     static readonly Color GhostTint = Color.FromHex("#7FD7FF");
     static readonly Color GhostOverlapTint = Color.FromHex("#FFE27F");
 
@@ -29,21 +23,24 @@ public static class CarTemplates
         for (var i = 0; i < catalog.cars.Count; i++)
         {
             var car = catalog.cars[i];
-            var paint = Paints[i % Paints.Length];
+            var index = i;
             names[i] = VehiclePrefix + car.name;
-            templates.Register(names[i], () => BuildVehicle(car, paint));
+            templates.Register(names[i], () => BuildVehicle(car, index));
             templates.Register(car.name, () => BuildGhost(car));
         }
         return names;
     }
 
-    static GameObject BuildVehicle(CarEntry entry, Color paint)
+    static GameObject BuildVehicle(CarEntry entry, int index)
     {
         var controller = VehicleBuilder.Build(VehiclePrefix + entry.name, entry.tuning, Vector3.Zero, Quaternion.Identity);
         var car = controller.gameObject;
         var wheels = controller.wheelVisuals.OfType<Transform>().ToArray();
-        var size = BodySize(entry.tuning);
-        var brakes = CarModel.Dress(car.transform, size, entry.tuning.wheelRadius, wheels, CarLook.Solid(paint));
+        var size = CarModel.BodySize(entry.tuning);
+        var look = CarLook.Solid(entry.Paint);
+        var brakes = CarModel.Dress(car.transform, size, entry.tuning.wheelRadius, wheels, look);
+        // The player drives the car as painted in the garage.
+        StoredPaint.Dress(car, index, look.Paint, entry.Paint);
 
         var physics = car.AddComponent<CarPhysics>();
         physics.GhostName = entry.name;
@@ -79,14 +76,8 @@ public static class CarTemplates
     {
         var ghost = new GameObject(entry.name);
         var tuning = entry.tuning;
-        var wheels = new Transform[VehicleBuilder.WheelNames.Length];
-        for (var i = 0; i < wheels.Length; i++)
-        {
-            var x = (i % 2 == 0 ? -1f : 1f) * tuning.trackWidth / 2f;
-            var z = (i < 2 ? 1f : -1f) * tuning.wheelbase / 2f;
-            wheels[i] = Point(ghost.transform, VehicleBuilder.WheelNames[i], new Vector3(x, -tuning.suspensionLength / 2f, z), 0);
-        }
-        var size = BodySize(tuning);
+        var wheels = CarModel.WheelPoints(ghost.transform, tuning, VehicleBuilder.WheelNames);
+        var size = CarModel.BodySize(tuning);
         var look = CarLook.Ghost(GhostTint);
         CarModel.Dress(ghost.transform, size, tuning.wheelRadius, wheels, look);
         var tyers = ghost.AddComponent<Tyers>();
@@ -102,9 +93,6 @@ public static class CarTemplates
         ghost.SetActive(false);
         return ghost;
     }
-
-    static Vector3 BodySize(VehicleTuning tuning)
-        => tuning.bodySize is [var w, var h, var l] ? new Vector3(w, h, l) : new Vector3(1.8f, 0.65f, 4.2f);
 
     static Transform Point(Transform parent, string name, Vector3 localPosition, float yaw)
     {

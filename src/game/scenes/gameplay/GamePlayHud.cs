@@ -3,6 +3,8 @@ using GhostDrive.Level;
 using GhostDrive.Level.Results;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
+using GhostDrive.Scenes.Loading;
+using GhostDrive.Building;
 using static GhostDrive.Scenes.GamePlay.HudStyle;
 
 namespace GhostDrive.Scenes.GamePlay;
@@ -21,14 +23,23 @@ static class GamePlayHud
         BuildControls(manager);
 
         var panels = UiFactory.Canvas("Panels", sortingOrder: 20).transform;
-        manager.PauseDialoge = BuildPause(panels);
-        manager.ExitDialoge = BuildExit(panels);
-        manager.WatchVideoDialoge = BuildWatchVideo(panels);
+        manager.PauseDialoge = BuildPause(manager, panels);
+        manager.ExitDialoge = BuildExit(manager, panels);
         BuildLevelComplete(manager, panels);
         BuildLevelFailed(manager, panels);
+        // The free-cash offer opens over the result panels.
+        manager.WatchVideoDialoge = BuildWatchVideo(manager, panels);
         BuildCoinFlight(manager, canvas);
         manager.FadeScreen = Fade(panels);
-        manager.loading = BuildLoading(panels);
+        manager.loading = LoadingDisplay.Build(LevelLook()).gameObject;
+    }
+
+    /// <summary>The level's loading display shows its chapter's landscape.</summary>
+    static LoadingLook LevelLook()
+    {
+        var level = Prefs.GetInt(Keys.Level);
+        var chapter = Engine.Current.RequireService<LevelContent>().LookOf(level - 1);
+        return LoadingLook.Chapter(chapter, level);
     }
 
     /// <summary>The on-screen driving controls of the stored control scheme; the level shows them when the player takes over.</summary>
@@ -40,6 +51,22 @@ static class GamePlayHud
         OnScreenControls.Lay(set);
         manager.AllControls = set.gameObject;
         manager.GasButton = set;
+        foreach (var side in new[] { set.leftHand, set.rightHand })
+        {
+            if (side?.brake is { } brake)
+            {
+                Hold(brake, manager.BrakeDown, manager.BrakeUp);
+            }
+        }
+    }
+
+    /// <summary>Binds a held button's press and release to a pair of handlers.</summary>
+    static void Hold(TouchButton button, Action press, Action release)
+    {
+        var hold = button.gameObject.AddComponent<HoldEvents>();
+        hold.button = button;
+        hold.onPress.AddListener(press);
+        hold.onRelease.AddListener(release);
     }
 
     static void BuildTopBar(GameManager manager, Transform canvas)
@@ -97,6 +124,10 @@ static class GamePlayHud
         lens.rect.Place(Centre, Vector2.Zero, new Vector2(30, 30));
         lens.raycastTarget = false;
         camera.onClick.AddListener(manager.SwitchCam);
+        pause.onClick.AddListener(manager.pauseFunction);
+        var reset = UiFactory.Button("ResetButton", canvas, "RESET", Glass, 16);
+        reset.rect.Place(TopRight, new Vector2(-176, 24), new Vector2(64, 64));
+        reset.onClick.AddListener(manager.ResetCar);
     }
 
     static void BuildNitro(GameManager manager, Transform canvas)
@@ -110,33 +141,44 @@ static class GamePlayHud
         meter.rect.Stretch(4);
         UiFactory.Label("Caption", button.transform, "NITRO", 22, UiFactory.Ink).rect.Stretch();
         manager.NosBtn = button.gameObject;
+        Hold(button.gameObject.AddComponent<TouchButton>(), manager.NosDown, manager.NosUp);
     }
 
-    static GameObject BuildPause(Transform panels)
+    static GameObject BuildPause(GameManager manager, Transform panels)
     {
         var (panel, card) = Dialog("PauseDialoge", panels, "PAUSED", new Vector2(560, 380), UiFactory.Accent);
         UiFactory.Label("Hint", card.transform, "Take a breath. The clock is stopped.", 24, UiFactory.MutedInk)
-            .rect.Place(Centre, new Vector2(0, -40), new Vector2(480, 60));
-        ButtonRow(card, ("Home", "Garage", Neutral), ("Restart", "Restart", Neutral), ("Resume", "Resume", Go));
+            .rect.Place(Centre, new Vector2(0, -60), new Vector2(480, 40));
+        UiFactory.Label("Keys", card.transform, "P or Esc resumes", 18, UiFactory.MutedInk.WithAlpha(0.7f))
+            .rect.Place(Centre, new Vector2(0, -28), new Vector2(480, 30));
+        ButtonRow(card, ("Home", "Garage", Neutral, manager.MenuFun), ("Restart", "Restart", Neutral, manager.RestartFun),
+            ("Resume", "Resume", Go, manager.ResumeFun));
+        // The settings screen of the running level binds itself to this button when it arrives.
+        var settings = UiFactory.Button("SettingsButton", card.transform, "Settings", Neutral, 22);
+        settings.rect.Place(Centre, new Vector2(-100, 40), new Vector2(180, 50));
+        settings.interactable = false;
+        var quit = UiFactory.Button("QuitButton", card.transform, "Quit level", Danger, 22);
+        quit.rect.Place(Centre, new Vector2(100, 40), new Vector2(180, 50));
+        quit.onClick.AddListener(manager.ExitDialogeShow);
         return panel;
     }
 
-    static GameObject BuildExit(Transform panels)
+    static GameObject BuildExit(GameManager manager, Transform panels)
     {
         var (panel, card) = Dialog("ExitDialoge", panels, "LEAVE LEVEL?", new Vector2(520, 320), Danger);
         UiFactory.Label("Question", card.transform, "Your run will be lost.", 26, UiFactory.MutedInk)
             .rect.Place(Centre, new Vector2(0, -20), new Vector2(440, 60));
-        ButtonRow(card, ("Yes", "Leave", Danger), ("No", "Keep driving", Go));
+        ButtonRow(card, ("Yes", "Leave", Danger, manager.ExitYes), ("No", "Stay", Go, manager.ExitNo));
         return panel;
     }
 
-    static GameObject BuildWatchVideo(Transform panels)
+    static GameObject BuildWatchVideo(GameManager manager, Transform panels)
     {
         var (panel, card) = Dialog("WatchVideoDialoge", panels, "FREE CASH", new Vector2(560, 380), Gold);
         Coin("Coin", card.transform, 84).rect.Place(Centre, new Vector2(0, -40), new Vector2(84, 84));
         UiFactory.Label("Offer", card.transform, "Watch a short video for extra cash.", 24, UiFactory.MutedInk)
             .rect.Place(Centre, new Vector2(0, 30), new Vector2(500, 40));
-        ButtonRow(card, ("NoThanks", "No thanks", Neutral), ("Watch", "Watch video", Go));
+        ButtonRow(card, ("NoThanks", "No thanks", Neutral, manager.WatchVideoFunc), ("Watch", "Watch video", Go, manager.FreeCashAd));
         return panel;
     }
 
@@ -163,7 +205,10 @@ static class GamePlayHud
         manager.CoinsText_GameOver = Ticking(ResultLine(card, "CoinsText_GameOver", "Coins", 260));
         manager.ScoreText_GameOver = Ticking(ResultLine(card, "ScoreText_GameOver", "Total", 320));
         manager.TotalEarnText = ResultLine(card, "TotalEarnText", "Cash", 380);
-        ButtonRow(card, ("Garage", "Garage", Neutral), ("Levels", "Levels", Neutral), ("Restart", "Restart", Neutral), ("Next", "Next", Go));
+        ButtonRow(card, ("Garage", "Garage", Neutral, manager.MenuFunGameOver), ("Levels", "Levels", Neutral, manager.LevelFunc),
+            ("Restart", "Restart", Neutral, manager.RestartFunGameOver), ("Next", "Next", Go, manager.NextBtnFun));
+        CornerButton(card, "FreeCash", "Free cash", Gold, -220, manager.WatchVideoFuncShow);
+        CornerButton(card, "RateButton", "Rate us", Neutral, 220, manager.RateUsDialoge);
         manager.LevelComplete = panel;
 
         var burst = UiFactory.Image("EndObject", panels, Gold.WithAlpha(0.35f), Sprites.SoftGlow);
@@ -202,7 +247,8 @@ static class GamePlayHud
         manager.CoinsText_GameOverFail = ResultLine(card, "CoinsText_GameOverFail", "Coins", 120);
         UiFactory.Label("Hint", card.transform, "Stay on the road and try again.", 24, UiFactory.MutedInk)
             .rect.Place(Top, new Vector2(0, 196), new Vector2(520, 40));
-        ButtonRow(card, ("Garage", "Garage", Neutral), ("Levels", "Levels", Neutral), ("Restart", "Restart", Go));
+        ButtonRow(card, ("Garage", "Garage", Neutral, manager.MenuFunGameOver), ("Levels", "Levels", Neutral, manager.LevelFunc),
+            ("Restart", "Restart", Go, manager.RestartFunGameOver));
         manager.LevelFailed = panel;
     }
 
@@ -221,21 +267,5 @@ static class GamePlayHud
         fade.raycastTarget = false;
         fade.gameObject.SetActive(false);
         return fade.gameObject;
-    }
-
-    static GameObject BuildLoading(Transform panels)
-    {
-        var screen = UiFactory.Image("Loading", panels, Color.FromHex("#0B0E16"));
-        screen.rect.Stretch();
-        UiFactory.Label("Title", screen.transform, "GHOST DRIVE", 64, UiFactory.Accent).rect.Place(Centre, new Vector2(0, -120), new Vector2(800, 90));
-        var bar = UiFactory.Slider("LoadingBar", screen.transform, 0, 1, 0);
-        bar.interactable = false;
-        bar.rect.Place(Centre, new Vector2(0, 60), new Vector2(640, 30));
-        UiFactory.Label("LoadingText", screen.transform, "0 %", 28, UiFactory.Ink).rect.Place(Centre, new Vector2(0, 110), new Vector2(300, 40));
-        var proceed = UiFactory.Button("LoadButton", screen.transform, "Continue", Go, 30);
-        proceed.rect.Place(Centre, new Vector2(0, 200), new Vector2(280, 70));
-        proceed.gameObject.SetActive(false);
-        screen.gameObject.SetActive(false);
-        return screen.gameObject;
     }
 }

@@ -22,6 +22,7 @@ public static class GamePlayScene
         steps.Add("sounds and effects", () => BuildEffects(manager!));
         steps.Add("screen", () => GamePlayHud.Build(manager!));
         steps.Add("intro", () => GamePlayIntro.Build(manager!));
+        steps.Add("hint", GamePlayHint.Build);
     };
 
     static GameManager BuildLevel(string[] vehicleTemplates)

@@ -48,8 +48,8 @@ static class HudStyle
         return (backdrop.gameObject, card.rect);
     }
 
-    /// <summary>A row of equal buttons along the bottom of a card.</summary>
-    public static Button[] ButtonRow(RectTransform card, params (string Name, string Caption, Color Colour)[] buttons)
+    /// <summary>A row of equal buttons along the bottom of a card, each calling its handler when clicked.</summary>
+    public static Button[] ButtonRow(RectTransform card, params (string Name, string Caption, Color Colour, Action OnClick)[] buttons)
     {
         const float gap = 18f;
         const float height = 64f;
@@ -57,13 +57,23 @@ static class HudStyle
         var made = new Button[buttons.Length];
         for (var i = 0; i < buttons.Length; i++)
         {
-            var (name, caption, colour) = buttons[i];
+            var (name, caption, colour, onClick) = buttons[i];
             var button = UiFactory.Button(name, card.transform, caption, colour, 26);
+            button.onClick.AddListener(onClick);
             var x = -card.sizeDelta.X / 2f + 24f + width / 2f + i * (width + gap);
             button.rect.Place(Bottom, new Vector2(x, -28), new Vector2(width, height));
             made[i] = button;
         }
         return made;
+    }
+
+    /// <summary>A small button in a top corner of a card: a side offer beside the card's main choices.</summary>
+    public static Button CornerButton(RectTransform card, string name, string caption, Color colour, float x, Action onClick)
+    {
+        var button = UiFactory.Button(name, card.transform, caption, colour, 20);
+        button.rect.Place(Top, new Vector2(x, 100), new Vector2(150, 44));
+        button.onClick.AddListener(onClick);
+        return button;
     }
 
     /// <summary>A caption on the left and a value on the right, one line of a result card.</summary>

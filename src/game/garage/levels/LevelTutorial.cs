@@ -1,0 +1,44 @@
+using GhostDrive.Platform;
+using GhostDrive.Progress;
+
+namespace GhostDrive.Garage;
+
+/// <summary>The first visit's two-step hint on the level map: a hand on a level button, then one on the play button.</summary>
+public sealed class LevelTutorial : Behaviour
+{
+    public GameObject? LevelbtnHand;
+    public GameObject? PlaybtnHand;
+
+    protected override void Awake()
+    {
+        if (Prefs.GetInt(Keys.PlayBtnClick) == 1)
+        {
+            PlaybtnHand?.SetActive(false);
+        }
+        if (Prefs.GetInt(Keys.LevelBtnClick) == 1)
+        {
+            LevelbtnHand?.SetActive(false);
+        }
+    }
+
+    public void LevelBtnClick()
+    {
+        if (Prefs.GetInt(Keys.LevelBtnClick) != 0)
+        {
+            return;
+        }
+        Prefs.SetInt(Keys.LevelBtnClick, 1);
+        LevelbtnHand?.SetActive(false);
+        PlaybtnHand?.SetActive(true);
+    }
+
+    public void PlayBtnClick()
+    {
+        if (Prefs.GetInt(Keys.PlayBtnClick) != 0)
+        {
+            return;
+        }
+        Prefs.SetInt(Keys.PlayBtnClick, 1);
+        PlaybtnHand?.SetActive(false);
+    }
+}

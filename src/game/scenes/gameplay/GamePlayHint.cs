@@ -1,0 +1,32 @@
+using System.Numerics;
+using GhostDrive.Platform;
+using GhostDrive.Settings;
+using static GhostDrive.Scenes.GamePlay.HudStyle;
+
+namespace GhostDrive.Scenes.GamePlay;
+
+/// <summary>
+/// The running level's hint panel: a card over the top of the screen with the controls, shown by its cue the first
+/// time level 1 is played; the car drives under it and its button closes it for good.
+/// </summary>
+static class GamePlayHint
+{
+    public static void Build()
+    {
+        var canvas = UiFactory.Canvas("Hint", sortingOrder: 15).transform;
+        var card = UiFactory.Panel("GamePlayTutorial", canvas, Card);
+        card.rect.Place(Top, new Vector2(0, 240), new Vector2(640, 150));
+        var band = UiFactory.Panel("Band", card.transform, Nitro);
+        band.rect.Place(Top, new Vector2(0, 10), new Vector2(620, 40));
+        UiFactory.Label("Title", band.transform, "HOW TO DRIVE", 24, UiFactory.Ink).rect.Stretch();
+        var lines = UiFactory.Label("Controls", card.transform,
+            "Up / W: gas    Down / S: brake    Left, Right / A, D: steer\nSpace: handbrake    Shift / N: nitro    R: reset    Esc: pause", 20, UiFactory.MutedInk);
+        lines.rect.Place(Top, new Vector2(-70, 62), new Vector2(480, 70));
+        var close = UiFactory.Button("TutoiralOff", card.transform, "GOT IT", Go, 24);
+        close.rect.Place(new Vector2(1, 1), new Vector2(-18, -18), new Vector2(130, 54), new Vector2(1, 1));
+        var hint = card.gameObject.AddComponent<GamePlayTutorial>();
+        close.onClick.AddListener(hint.TutoiralOff);
+        card.gameObject.SetActive(false);
+        canvas.gameObject.AddComponent<GamePlayTutorialCue>().Panel = card.gameObject;
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using GhostDrive.Building;
+using GhostDrive.Garage;
+using GhostDrive.Platform;
+using GhostDrive.Progress;
+using GhostDrive.Scenes.Garage;
+using GhostDrive.Scenes.Loading;
+using GhostDrive.Services;
+using GhostDrive.Settings;
+using LevelScreen = GhostDrive.Garage.LevelSelection;
+
+namespace GhostDrive.Scenes.LevelSelection;
+
+/// <summary>The scene "LevelSelection": a flight over the first chapter's city behind the chapter map, its screen, the first visit's hints, music, keys and the loading display.</summary>
+public static class LevelSelectionScene
+{
+    public static SceneRecipe Recipe(CarCatalog catalog) => steps =>
+    {
+        ServicesObjects.AddTo(steps);
+        LevelMapScreen.Built? built = null;
+        steps.Add("backdrop", () => LevelBackdrop.Build(Engine.Current.RequireService<LevelContent>().chapters[0]));
+        steps.Add("screen", () => built = LevelMapScreen.Build(Engine.Current.RequireService<LevelContent>(), catalog));
+        steps.Add("hints", () => LevelMapHints.Build(built!));
+        steps.Add("sounds", () => MenuSounds.Add(built!.Screen.gameObject, out built.Screen.ClickSound, out built.Screen.GameMusic));
+        steps.Add("loading display", () =>
+        {
+            var level = Math.Clamp(Prefs.GetInt(Keys.Level), 1, LevelScreen.Levels);
+            var look = LoadingLook.Chapter(Engine.Current.RequireService<LevelContent>().LookOf(level - 1), level);
+            built!.Screen.Loading = LoadingDisplay.Build(look).gameObject;
+        });
+        steps.Add("keys", () => BindKeys(built!));
+    };
+
+    static void BindKeys(LevelMapScreen.Built built)
+    {
+        var screen = built.Screen;
+        var keys = screen.gameObject.AddComponent<MenuKeys>();
+        keys.Loading = screen.Loading;
+        keys.Dialogs.AddRange(built.Dialogs);
+        keys.Bind(screen.LeftFun, null, Key.LeftArrow, Key.A, Key.GamepadLeftShoulder, Key.GamepadDpadLeft)
+            .Bind(screen.RightFun, null, Key.RightArrow, Key.D, Key.GamepadRightShoulder, Key.GamepadDpadRight)
+            .Bind(() => Step(screen, -1), null, Key.DownArrow, Key.S, Key.GamepadDpadDown)
+            .Bind(() => Step(screen, +1), null, Key.UpArrow, Key.W, Key.GamepadDpadUp)
+            .Bind(built.Play, null, Key.Enter, Key.Space, Key.GamepadA)
+            .Bind(screen.Back, null, Key.Escape, Key.GamepadBack, Key.GamepadB)
+            .Bind(screen.LockOk, screen.LockDialoge, Key.Enter, Key.Escape, Key.GamepadA, Key.GamepadB, Key.GamepadBack)
+            .Bind(screen.FreeCashAd, screen.WatchVideo, Key.Enter, Key.GamepadA)
+            .Bind(screen.WatchVideoFunc, screen.WatchVideo, Key.Escape, Key.GamepadBack, Key.GamepadB)
+            .Bind(screen.AcceptFunc, screen.PrivacyPolicy, Key.Enter, Key.Escape, Key.GamepadA, Key.GamepadB);
+    }
+
+    /// <summary>Up and down choose the next or previous unlocked level, as a tap on its badge would.</summary>
+    static void Step(LevelScreen screen, int by)
+    {
+        var next = Math.Clamp(Prefs.GetInt(Keys.Level) + by, 1, LevelScreen.Unlocked);
+        screen.LevelNo(next);
+        screen.GetComponent<LevelTutorial>()?.LevelBtnClick();
+    }
+}
+
+/// <summary>Behind the map: the first chapter's sky over a field of towers, flown through by the menu's camera rig.</summary>
+static class LevelBackdrop
+{
+    public static void Build(ChapterLook look)
+    {
+        var sky = new GameObject("Sky").AddComponent<Sky>();
+        sky.look = new SkyLook(look.Colour(c => c.skyTop), look.Colour(c => c.skyHorizon), look.Colour(c => c.fog), 60f, 400f);
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Quaternion.Normalize(Transform.LookRotation(new Vector3(-0.4f, -0.7f, 0.6f), Vector3.UnitY));
+        var light = sun.AddComponent<Light>();
+        light.color = look.Colour(c => c.sun);
+        light.ambient = look.Colour(c => c.ambient);
+
+        var ground = new GameObject("Ground");
+        ground.AddComponent<MeshRenderer>().Set(MeshBuilder.Plane(900, 900), new Material(look.Colour(c => c.ground)));
+        var towers = new MeshBuilder();
+        var random = new Random(11);
+        for (var i = 0; i < 160; i++)
+        {
+            var at = new Vector3(random.Next(-300, 300), 0, random.Next(-300, 300));
+            if (MathF.Abs(at.X) < 24f)
+            {
+                continue;
+            }
+            var height = 12f + (float)random.NextDouble() * 60f;
+            var width = 8f + (float)random.NextDouble() * 12f;
+            towers.AddBox(new Vector3(width, height, width), Matrix4x4.CreateTranslation(at + new Vector3(0, height / 2f, 0)));
+        }
+        new GameObject("Towers").AddComponent<MeshRenderer>().Set(towers.Build("Towers"), new Material(Color.FromHex("#9FB0C2")));
+        var road = new GameObject("Road");
+        road.AddComponent<MeshRenderer>().Set(MeshBuilder.Plane(16, 900), new Material(look.Colour(c => c.road)));
+        road.transform.position = new Vector3(0, 0.02f, 0);
+
+        var path = new GameObject("FlightPath").transform;
+        var points = new[] { new Vector3(0, 30, -260), new Vector3(40, 45, -60), new Vector3(-30, 36, 120), new Vector3(0, 60, 260) };
+        for (var i = 0; i < points.Length; i++)
+        {
+            var point = new GameObject("Point" + (i + 1)).transform;
+            point.SetParent(path, worldPositionStays: false);
+            point.position = points[i];
+            point.rotation = Transform.LookRotation(new Vector3(0, -0.25f, 1f), Vector3.UnitY);
+        }
+        var eye = new GameObject("MenuCamera");
+        eye.transform.position = points[0] + new Vector3(0, 0, -40);
+        eye.transform.rotation = path.GetChild(0).rotation;
+        var camera = eye.AddComponent<Camera>();
+        camera.fieldOfView = 55f;
+        camera.farClipPlane = 700f;
+        var flight = eye.AddComponent<CamLerp_Main>();
+        flight.parent = path;
+        flight.LegSeconds = 14f;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using GhostDrive.Platform;
+using GhostDrive.Progress;
+
+namespace GhostDrive.Scenes.Loading;
+
+/// <summary>
+/// Builds the loading display every scene carries: the scene's landscape behind a heading and a tip, the waiting
+/// dots, the rolling road's blinking dashes, the progress bar with its percent label and the continue button, all on a canvas
+/// above the scene's own screens. Showing the display is what wakes and registers its <see cref="LoadingManager"/>.
+/// </summary>
+public static class LoadingDisplay
+{
+    public const int SortingOrder = 100;
+    const int WaitingDots = 3;
+    const int RoadSlabs = 48;
+
+    /// <summary>Where the ground meets the sky, as a share of the screen's height from the top.</summary>
+    const float Horizon = 0.58f;
+
+    static Vector2 Centre => new(0.5f, 0.5f);
+    static Vector2 Top => new(0.5f, 0);
+    static Vector2 Bottom => new(0.5f, 1);
+
+    /// <param name="shown">True for a scene that loads on from the moment it opens (start-up); otherwise the display waits hidden.</param>
+    public static LoadingManager Build(LoadingLook look, bool shown = false)
+    {
+        var canvas = UiFactory.Canvas("Loading", SortingOrder);
+        var root = canvas.gameObject;
+        root.SetActive(false);
+        var screen = UiFactory.Image("Backdrop", root.transform, look.Sky);
+        screen.rect.Stretch();
+        var manager = root.AddComponent<LoadingManager>();
+        Landscape(manager, screen.transform, look);
+        Heading(screen.transform, look);
+        Progress(manager, screen.transform, look);
+        root.SetActive(shown);
+        return manager;
+    }
+
+    /// <summary>
+    /// A horizon glow, the ground and a road running to the vanishing point, drawn as thin slabs that widen towards
+    /// the viewer. Its centre dashes come in two sets that swap places: the blinking pair, which makes the road roll.
+    /// </summary>
+    static void Landscape(LoadingManager manager, Transform screen, LoadingLook look)
+    {
+        var glow = UiFactory.Image("HorizonGlow", screen, look.Horizon.WithAlpha(0.85f), Sprites.SoftGlow);
+        glow.rect.Place(Centre, new Vector2(0, 20), new Vector2(1900, 520));
+        glow.raycastTarget = false;
+        var ground = UiFactory.Image("Ground", screen, look.Ground);
+        ground.rect.anchorMin = new Vector2(0, Horizon);
+        ground.rect.anchorMax = new Vector2(1, 1);
+        ground.rect.sizeDelta = Vector2.Zero;
+        ground.raycastTarget = false;
+        for (var i = 0; i < RoadSlabs; i++)
+        {
+            var slab = UiFactory.Image("Road" + i, ground.transform, look.Road);
+            Band(slab.rect, i, 1, RoadWidth(i));
+            slab.raycastTarget = false;
+        }
+        var dashes = new[] { UiFactory.Element("Dashes1", ground.transform), UiFactory.Element("Dashes2", ground.transform) };
+        foreach (var set in dashes)
+        {
+            set.Stretch();
+        }
+        for (var i = 0; i < RoadSlabs; i += 4)
+        {
+            var dash = UiFactory.Image("Dash" + i, dashes[i / 4 % 2].transform, Color.FromHex("#F4F1E0CC"));
+            Band(dash.rect, i, 2, RoadWidth(i) * 0.025f);
+            dash.raycastTarget = false;
+        }
+        manager.obj1 = dashes[0].gameObject;
+        manager.obj2 = dashes[1].gameObject;
+    }
+
+    /// <summary>The road's width at row i: perspective makes it grow steadily from the horizon down.</summary>
+    static float RoadWidth(int row) => 24f + 1500f * (row + 0.5f) / RoadSlabs;
+
+    /// <summary>Places a horizontal band of the road over some rows of the slabs, centred, this wide.</summary>
+    static void Band(RectTransform band, int row, int rows, float width)
+    {
+        band.anchorMin = new Vector2(0.5f, row / (float)RoadSlabs);
+        band.anchorMax = new Vector2(0.5f, (row + rows) / (float)RoadSlabs);
+        band.sizeDelta = new Vector2(width, 0);
+    }
+
+    static void Heading(Transform screen, LoadingLook look)
+    {
+        var kicker = UiFactory.Label("Kicker", screen, look.Kicker, 26, look.Accent);
+        kicker.rect.Place(Top, new Vector2(0, 96), new Vector2(900, 40));
+        kicker.shadow = true;
+        var title = UiFactory.Label("Title", screen, look.Title, 84, UiFactory.Ink);
+        title.rect.Place(Top, new Vector2(0, 134), new Vector2(1100, 110));
+        title.shadow = true;
+        var tipCard = UiFactory.Panel("TipCard", screen, Color.FromHex("#0B0E16B8"));
+        tipCard.rect.Place(Bottom, new Vector2(0, -170), new Vector2(860, 56));
+        var tip = UiFactory.Label("Tip", tipCard.transform, "TIP  " + look.Tip, 22, UiFactory.Ink);
+        tip.rect.Stretch(16);
+    }
+
+    static void Progress(LoadingManager manager, Transform screen, LoadingLook look)
+    {
+        var panel = UiFactory.Panel("ProgressCard", screen, Color.FromHex("#0B0E16D9"));
+        panel.rect.Place(Bottom, new Vector2(0, -48), new Vector2(860, 96));
+
+        var waiting = UiFactory.Element("Loadingimage", panel.transform);
+        waiting.Place(new Vector2(0, 0), new Vector2(24, 10), new Vector2(300, 34), new Vector2(0, 0));
+        UiFactory.Label("Caption", waiting.transform, "LOADING", 24, UiFactory.MutedInk, TextAnchor.MiddleLeft).rect.Stretch();
+        var dots = new Image[WaitingDots];
+        for (var i = 0; i < WaitingDots; i++)
+        {
+            var dot = UiFactory.Image("Dot" + i, waiting.transform, look.Accent, Sprites.Circle);
+            dot.rect.Place(new Vector2(0, 0.5f), new Vector2(124 + i * 18, 0), new Vector2(10, 10));
+            dot.raycastTarget = false;
+            dots[i] = dot;
+        }
+        manager.loadingImages = dots;
+        manager.Loadingimage = waiting.gameObject;
+
+        var percent = UiFactory.Label("LoadingText", panel.transform, "0 %", 24, UiFactory.Ink, TextAnchor.MiddleRight);
+        percent.rect.Place(new Vector2(1, 0), new Vector2(-24, 10), new Vector2(200, 34), new Vector2(1, 0));
+        manager.loadingText = percent;
+
+        var bar = UiFactory.Slider("LoadingBar", panel.transform, 0, 1, 0);
+        bar.interactable = false;
+        bar.rect.Place(Bottom, new Vector2(0, -14), new Vector2(812, 30));
+        if (bar.handleRect is { } handle)
+        {
+            handle.gameObject.SetActive(false);
+        }
+        manager.loadingBar = bar;
+
+        var proceed = UiFactory.Button("LoadButton", screen, "CONTINUE", Color.FromHex("#3DDC84"), 30);
+        proceed.rect.Place(Bottom, new Vector2(0, -290), new Vector2(320, 72));
+        var keys = UiFactory.Label("Keys", proceed.transform, "or press Enter", 18, UiFactory.MutedInk);
+        keys.rect.Place(Bottom, new Vector2(0, 22), new Vector2(320, 26));
+        keys.shadow = true;
+        proceed.gameObject.SetActive(false);
+        manager.LoadButton = proceed;
+    }
+}

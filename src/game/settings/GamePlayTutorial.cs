@@ -1,0 +1,22 @@
+using GhostDrive.Level;
+using GhostDrive.Platform;
+using GhostDrive.Progress;
+
+namespace GhostDrive.Settings;
+
+/// <summary>
+/// The running level's hint panel: how to drive, shown the first time a player reaches the start line, until it is
+/// closed once. Closing it hands the controls to the player.
+/// </summary>
+public sealed class GamePlayTutorial : Behaviour
+{
+    /// <summary>Whether the hint is due: never closed before.</summary>
+    public static bool IsDue => Prefs.GetInt(Keys.GameTutorial) != 1;
+
+    public void TutoiralOff()
+    {
+        Prefs.SetInt(Keys.GameTutorial, 1);
+        GameManager.instance?.AllControls?.SetActive(true);
+        gameObject.SetActive(false);
+    }
+}
