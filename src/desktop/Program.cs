@@ -41,16 +41,18 @@ if (options.ServicesFile is { } servicesFile)
     }
 }
 
+ContentPreload.Begin(options);
 using var log = new EngineLog(Console.Error, capture: false);
 var dataDirectory = DataDirectory.Prepare(options.DataDir, log);
 if (dataDirectory.Usable)
 {
     log.OpenFile(dataDirectory.LogPath);
 }
-var store = dataDirectory.OpenStore(log);
+// The store opens on a worker while the window opens; the engine waits for it once the window is up.
+var store = Task.Run(() => dataDirectory.OpenStore(log));
 if (options.Headless)
 {
-    return HeadlessRun.Run(options, log, store, dataDirectory.Path);
+    return HeadlessRun.Run(options, log, store.GetAwaiter().GetResult(), dataDirectory.Path);
 }
 return options.Bench
     ? FrameTimeBench.Run(options, log, store, dataDirectory.Path)

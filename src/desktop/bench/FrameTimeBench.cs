@@ -13,9 +13,9 @@ static class FrameTimeBench
     const int WarmUpFrames = 120;
     const int DefaultFrames = 1200;
 
-    public static int Run(CommandLine options, EngineLog log, KeyValueStore store, string dataPath)
+    public static int Run(CommandLine options, EngineLog log, Task<KeyValueStore> store, string dataPath)
     {
-        using var window = GameWindow.Open(options, (clock, input) => new EngineOptions(clock, input, store, log, dataPath), log, vsync: false);
+        using var window = GameWindow.Open(options, (clock, input) => new EngineOptions(clock, input, store.GetAwaiter().GetResult(), log, dataPath), log, vsync: false);
         if (window is null)
         {
             return 1;

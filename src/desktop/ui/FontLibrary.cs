@@ -7,65 +7,173 @@ namespace GhostDrive.Desktop;
 
 /// <summary>
 /// The game's text font: the file named by the player, else the desktop's sans font as fontconfig finds it,
-/// else raylib's built-in font. Glyphs for every script the game may show are baked in at load.
+/// else raylib's built-in font. Baking glyphs is a large part of the start, so only those of the game's own texts
+/// are baked at load; a text with other letters brings in their whole script, once, before it is drawn.
 /// </summary>
 sealed class FontLibrary : IDisposable
 {
     /// <summary>Glyphs are baked at this pixel height and scaled down smoothly.</summary>
     public const int BakeSize = 64;
 
-    static int[]? codepoints;
+    /// <summary>Room around each glyph in the texture, so smoothing never borrows from a neighbour.</summary>
+    const int GlyphPadding = 4;
 
-    FontLibrary(Font font, bool builtIn)
+    /// <summary>What the game's own texts use: printable ASCII and the bullet.</summary>
+    static readonly (int First, int Last)[] StartingGlyphs = [(0x20, 0x7E), (0x2022, 0x2022)];
+
+    /// <summary>Scripts brought in whole when a text first needs one of their letters.</summary>
+    static readonly (int First, int Last)[] Scripts =
+    [
+        (0xA0, 0x17F), // Latin with its accents
+        (0x370, 0x3FF), // Greek
+        (0x400, 0x4FF), // Cyrillic
+        (0x2010, 0x2027), // punctuation
+        (0x20A0, 0x20BF), // currency signs
+        (0x2190, 0x21FF), // arrows
+        (0x2600, 0x26FF), // symbols such as stars
+    ];
+
+    readonly string? path;
+    readonly EngineLog? log;
+    // Every letter below 65,536 that is baked or was asked for and is missing from the file, so each is looked for once.
+    readonly bool[] known = new bool[char.MaxValue + 1];
+    readonly List<int> baked = [];
+
+    FontLibrary(Font font, string? path, EngineLog? log)
     {
         Font = font;
-        IsBuiltIn = builtIn;
+        this.path = path;
+        this.log = log;
     }
 
-    public Font Font { get; }
-    public bool IsBuiltIn { get; }
+    public Font Font { get; private set; }
+    public bool IsBuiltIn => path is null;
 
     /// <summary>Space between letters at a pixel size: the built-in font needs some, a TrueType font has its own.</summary>
     public float Spacing(float size) => IsBuiltIn ? size / 10f : 0f;
 
-    public static FontLibrary Load(string? chosenFile, EngineLog log)
+    /// <param name="desktopSans">The desktop's sans font when the player names none, looked up while other things load.</param>
+    public static FontLibrary Load(string? chosenFile, Task<string?> desktopSans, EngineLog log)
     {
-        if (chosenFile is not null)
+        var file = chosenFile ?? desktopSans.Result;
+        if (file is not null)
         {
-            return TryLoad(chosenFile, log) ?? BuiltIn();
+            var library = new FontLibrary(Raylib.GetFontDefault(), file, log);
+            if (library.LoadGlyphs(Ranges(StartingGlyphs)))
+            {
+                return library;
+            }
+            log.Error($"cannot read the font \"{file}\"; using the built-in font");
         }
-        var desktopFont = FindDesktopSans();
-        return (desktopFont is null ? null : TryLoad(desktopFont, log)) ?? BuiltIn();
+        return new FontLibrary(Raylib.GetFontDefault(), path: null, log: null);
+    }
+
+    /// <summary>Makes sure every letter of a text is baked, bringing in the scripts of those that are not yet.</summary>
+    public void Cover(string text)
+    {
+        if (IsBuiltIn)
+        {
+            return;
+        }
+        List<int>? missing = null;
+        foreach (var letter in text)
+        {
+            if (!known[letter])
+            {
+                missing ??= [];
+                missing.AddRange(ScriptOf(letter));
+            }
+        }
+        if (missing is not null && !LoadGlyphs([.. baked, .. missing.Distinct()]))
+        {
+            log?.Error($"cannot read the font \"{path}\" again for the letters of \"{text}\"; they stay blank");
+        }
+    }
+
+    /// <summary>
+    /// Bakes exactly these letters from the font file in place of what is baked now; false, with nothing changed,
+    /// when the file cannot be read. Letters the file lacks draw as its missing-letter mark.
+    /// </summary>
+    public bool LoadGlyphs(IReadOnlyCollection<int> letters)
+    {
+        foreach (var letter in letters.Where(l => l <= char.MaxValue))
+        {
+            known[letter] = true;
+        }
+        int[] wanted = [.. letters];
+        if (Bake(path!, wanted) is not { } font)
+        {
+            return false;
+        }
+        if (!IsDefault(Font))
+        {
+            // Text already batched with the old glyphs is drawn before their texture goes.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UnloadFont(Font);
+        }
+        Font = font;
+        baked.Clear();
+        baked.AddRange(wanted);
+        return true;
     }
 
     public void Dispose()
     {
-        if (!IsBuiltIn)
+        if (!IsDefault(Font))
         {
             Raylib.UnloadFont(Font);
         }
     }
 
-    static FontLibrary BuiltIn() => new(Raylib.GetFontDefault(), builtIn: true);
-
-    static FontLibrary? TryLoad(string path, EngineLog log)
+    /// <summary>
+    /// The font's glyphs for these letters in one texture, with its smaller sizes made on the CPU: the software
+    /// renderer makes them far more slowly (it compiles a shader for the job). Null when the file is not a font.
+    /// </summary>
+    static unsafe Font? Bake(string file, int[] letters)
     {
-        if (!File.Exists(path))
+        byte[] data;
+        try
         {
-            log.Error($"cannot read the font \"{path}\"; using the built-in font");
+            data = File.ReadAllBytes(file);
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
             return null;
         }
-        var font = Raylib.LoadFontEx(path, BakeSize, Codepoints(), Codepoints().Length);
-        // Raylib answers a file it cannot read with its own built-in font.
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        fixed (byte* bytes = data)
+        fixed (int* wanted = letters)
         {
-            log.Error($"cannot read the font \"{path}\"; using the built-in font");
-            return null;
+            var glyphs = !FontFileHeader.IsWhole(data) ? null : Raylib.LoadFontData(bytes, data.Length, BakeSize, wanted, letters.Length, FontType.Default);
+            if (glyphs is null)
+            {
+                return null;
+            }
+            Rectangle* boxes;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &boxes, letters.Length, BakeSize, GlyphPadding, 0);
+            Raylib.ImageMipmaps(&atlas);
+            var texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return new Font { BaseSize = BakeSize, GlyphCount = letters.Length, GlyphPadding = GlyphPadding, Texture = texture, Recs = boxes, Glyphs = glyphs };
         }
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new FontLibrary(font, builtIn: false);
     }
+
+    static bool IsDefault(Font font) => font.Texture.Id == Raylib.GetFontDefault().Texture.Id;
+
+    static int[] ScriptOf(char letter)
+    {
+        foreach (var (first, last) in Scripts)
+        {
+            if (letter >= first && letter <= last)
+            {
+                return Ranges((first, last));
+            }
+        }
+        return [letter];
+    }
+
+    /// <summary>Looks up the desktop's sans font off the main thread; the answer is waited for when the font is loaded.</summary>
+    public static Task<string?> FindDesktopSansAsync() => Task.Run(FindDesktopSans);
 
     /// <summary>Asks fontconfig for the desktop's sans font; null when fontconfig is missing or answers nothing.</summary>
     static string? FindDesktopSans()
@@ -93,9 +201,6 @@ sealed class FontLibrary : IDisposable
             return null;
         }
     }
-
-    /// <summary>Latin with its accents, Greek, Cyrillic and the punctuation and symbols the game prints.</summary>
-    static int[] Codepoints() => codepoints ??= Ranges((0x20, 0x7E), (0xA0, 0x17F), (0x370, 0x3FF), (0x400, 0x4FF), (0x2010, 0x2027), (0x20AC, 0x20AC), (0x2190, 0x2193), (0x2605, 0x2606));
 
     static int[] Ranges(params (int First, int Last)[] ranges)
         => ranges.SelectMany(r => Enumerable.Range(r.First, r.Last - r.First + 1)).ToArray();

@@ -200,6 +200,7 @@ sealed class UiRenderer
 
     void DrawLabel(Label label, Rectangle area, Color color, float scale, bool caret)
     {
+        fonts.Cover(label.text);
         var size = Math.Max(1f, label.fontSize * scale);
         var spacing = fonts.Spacing(size);
         var lineHeight = size * 1.15f;
@@ -264,6 +265,7 @@ sealed class UiRenderer
             return;
         }
         var scale = Math.Max(0.01f, Math.Min(width / Canvas.ReferenceWidth, height / Canvas.ReferenceHeight));
+        fonts.Cover(toast.text);
         var size = 26 * scale;
         var spacing = fonts.Spacing(size);
         var text = Raylib.MeasureTextEx(fonts.Font, toast.text, size, spacing);

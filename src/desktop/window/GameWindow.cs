@@ -21,13 +21,16 @@ sealed class GameWindow : IDisposable
     readonly UiRenderer ui;
     readonly FontLibrary fonts;
     readonly IAudio audio;
-    readonly ScreenSaver screenSaver = new();
+    readonly DisplayConnection connection;
+    readonly ScreenSaver screenSaver;
     RenderTexture2D? lowResolution;
     bool fullScreen;
     MouseCursor cursor = MouseCursor.Default;
 
-    GameWindow(Engine engine, FontLibrary fonts, IAudio audio)
+    GameWindow(DisplayConnection connection, Engine engine, FontLibrary fonts, IAudio audio)
     {
+        this.connection = connection;
+        screenSaver = new ScreenSaver(connection);
         this.engine = engine;
         this.fonts = fonts;
         this.audio = audio;
@@ -43,13 +46,14 @@ sealed class GameWindow : IDisposable
     /// <summary>Opens the window and builds an engine in it; null (with one error line) when no window can be opened.</summary>
     public static GameWindow? Open(CommandLine options, EngineOptionsFactory makeOptions, EngineLog log, bool vsync)
     {
-        var missing = DisplayProbe.Problem();
-        if (missing is not null)
+        var connection = DisplayConnection.Open(out var problem);
+        if (connection is null)
         {
-            log.Error(missing);
+            log.Error(problem!);
             return null;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var desktopSans = options.Font is null ? FontLibrary.FindDesktopSansAsync() : Task.FromResult<string?>(null);
+        WindowLibraryLog.Install(log);
         var flags = ConfigFlags.ResizableWindow;
         if (vsync)
         {
@@ -57,11 +61,14 @@ sealed class GameWindow : IDisposable
         }
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
+        // Versions of the library that return from a failed start instead of crashing say so here.
         if (!Raylib.IsWindowReady())
         {
-            log.Error($"no display: cannot open a window on \"{Environment.GetEnvironmentVariable("DISPLAY")}\"; set DISPLAY to a running X server or run under Xvfb");
+            log.Error(WindowLibraryLog.CannotOpen(null));
+            connection.Dispose();
             return null;
         }
+        WindowLibraryLog.WindowOpened();
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         var engine = new Engine(makeOptions(new StopwatchClock(), new WindowInput()));
@@ -71,13 +78,14 @@ sealed class GameWindow : IDisposable
         GameWindow window;
         try
         {
-            window = new GameWindow(engine, FontLibrary.Load(options.Font, log), audio);
+            window = new GameWindow(connection, engine, FontLibrary.Load(options.Font, desktopSans, log), audio);
         }
         catch (InvalidOperationException fault)
         {
             log.Error(fault.Message);
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
+            connection.Dispose();
             return null;
         }
         if (options.FullScreen)
@@ -140,8 +148,8 @@ sealed class GameWindow : IDisposable
         fonts.Dispose();
         cache.Dispose();
         (audio as IDisposable)?.Dispose();
-        screenSaver.Dispose();
         Raylib.CloseWindow();
+        connection.Dispose();
         engine.Dispose();
     }
 

@@ -7,9 +7,9 @@ static class WindowRun
 {
     const int DefaultScreenshotFrames = 60;
 
-    public static int Run(CommandLine options, EngineLog log, KeyValueStore store, string dataPath, Action<Engine> install)
+    public static int Run(CommandLine options, EngineLog log, Task<KeyValueStore> store, string dataPath, Action<Engine> install)
     {
-        using var window = GameWindow.Open(options, (clock, input) => new EngineOptions(clock, input, store, log, dataPath), log, vsync: options.Screenshot is null);
+        using var window = GameWindow.Open(options, (clock, input) => new EngineOptions(clock, input, store.GetAwaiter().GetResult(), log, dataPath), log, vsync: options.Screenshot is null);
         if (window is null)
         {
             return 1;

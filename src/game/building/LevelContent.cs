@@ -8,7 +8,9 @@ namespace GhostDrive.Building;
 
 /// <summary>
 /// The levels as the game ships them: the table and tracks of content/levels.json and the chapter looks of
-/// content/chapters.json, checked on loading, with each level's layout and meshes made once when first asked for.
+/// content/chapters.json, with each level's layout and meshes made once when first asked for. The full content check
+/// (<see cref="ContentLinter"/>) runs in CI and behind --check-content rather than at every start: reading refuses
+/// malformed files and unknown fields, the deeper rules are a designer's and a build's concern.
 /// </summary>
 public sealed class LevelContent
 {
@@ -31,23 +33,16 @@ public sealed class LevelContent
     public IReadOnlyList<ChapterLook> chapters { get; }
 
     /// <summary>
-    /// The content of a directory, read once per process. Throws <see cref="InvalidDataException"/> listing every
-    /// fault when the files do not pass the content check: a broken level must never reach the player.
+    /// The content of a directory, read once per process. Throws <see cref="InvalidDataException"/> naming the file
+    /// and line when a file is malformed or holds a field the game does not know.
     /// </summary>
     public static LevelContent Load(string? directory = null)
         => loaded.GetOrAdd(Path.GetFullPath(directory ?? DefaultDirectory), path => new Lazy<LevelContent>(() => Read(path))).Value;
 
     static LevelContent Read(string directory)
-    {
-        var faults = ContentLinter.Check(directory);
-        if (faults.Count > 0)
-        {
-            throw new InvalidDataException(string.Join(Environment.NewLine, faults));
-        }
-        return new LevelContent(
+        => new(
             ContentJson.Read<LevelFile>(Path.Combine(directory, ContentLinter.LevelsFile)),
             ContentJson.Read<ChapterFile>(Path.Combine(directory, ContentLinter.ChaptersFile)));
-    }
 
     /// <summary>Makes the levels available to the running game: the content as a service and each level's environment as an object template.</summary>
     public static void Install(Engine engine)

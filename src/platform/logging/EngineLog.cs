@@ -20,6 +20,7 @@ public sealed class EngineLog : IDisposable
 {
     readonly TextWriter? console;
     readonly List<LogLine>? captured;
+    readonly Lock sync = new();
     TextWriter? file;
 
     /// <param name="console">Standard error, or null to stay quiet.</param>
@@ -56,6 +57,15 @@ public sealed class EngineLog : IDisposable
 
     void Write(LogLine line)
     {
+        // Start-up work on worker threads logs beside the main thread.
+        lock (sync)
+        {
+            WriteLocked(line);
+        }
+    }
+
+    void WriteLocked(LogLine line)
+    {
         captured?.Add(line);
         var text = line.ToString();
         console?.WriteLine(text);
@@ -72,7 +82,10 @@ public sealed class EngineLog : IDisposable
 
     public void Dispose()
     {
-        file?.Dispose();
-        file = null;
+        lock (sync)
+        {
+            file?.Dispose();
+            file = null;
+        }
     }
 }

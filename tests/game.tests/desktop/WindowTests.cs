@@ -2,12 +2,7 @@ using GhostDrive.Platform;
 
 namespace GhostDrive.Tests;
 
-/// <summary>
-/// Real windows on the virtual display. They run alone, after the other tests: under the full load of the parallel
-/// headless suites the software renderer's window process has been seen to crash (exit 139), which is under
-/// investigation; a test must not fail for the machine's load.
-/// </summary>
-[Collection(nameof(WindowCollection))]
+/// <summary>Real windows on the virtual display, run beside the other tests.</summary>
 public sealed class WindowTests : IDisposable
 {
     readonly string dataDir = Directory.CreateTempSubdirectory("ghostdrive-window-").FullName;
@@ -31,6 +26,20 @@ public sealed class WindowTests : IDisposable
             ? "cannot connect to DISPLAY=:4711; start that X server or run under Xvfb"
             : "the X11 client library (libX11.so.6) is not installed";
         Assert.Equal([$"error: no display: {reason}"], result.ErrorLines);
+    }
+
+    /// <summary>
+    /// An X server the window library reaches but cannot draw on: the library's start fails after the connection, where
+    /// it used to crash without a word.
+    /// </summary>
+    [VirtualDisplayFact]
+    public void A_display_without_OpenGL_is_reported_in_one_line_and_exits_with_1()
+    {
+        using var display = VirtualDisplay.Start("-extension", "GLX");
+        var result = GameProcess.Run(["--data-dir", dataDir, "--scene", "Demo", "--screenshot", Path.Combine(dataDir, "shot.png"), "--frames", "3"], new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
+        Assert.Equal(1, result.ExitCode);
+        Assert.Equal([$"error: no display: cannot open a window on \"{display.Name}\" (GLX: GLX extension not found); set DISPLAY to a running X server or run under Xvfb"], result.ErrorLines);
+        Assert.False(File.Exists(Path.Combine(dataDir, "shot.png")));
     }
 
     /// <summary>Renders the showroom in a real window and checks the picture: a broken renderer or shader fails here.</summary>
@@ -89,6 +98,3 @@ public sealed class WindowTests : IDisposable
         return count;
     }
 }
-
-[CollectionDefinition(nameof(WindowCollection), DisableParallelization = true)]
-public sealed class WindowCollection;

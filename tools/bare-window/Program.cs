@@ -1,0 +1,10 @@
+using Raylib_cs;
+
+Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+Raylib.InitWindow(1280, 720, "bare window");
+Raylib.BeginDrawing();
+Raylib.ClearBackground(Color.Black);
+Raylib.DrawText("first frame", 20, 20, 20, Color.White);
+Raylib.EndDrawing();
+Raylib.CloseWindow();
