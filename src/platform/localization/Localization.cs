@@ -1,0 +1,148 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace GhostDrive.Platform;
+
+/// <summary>
+/// The texts the player reads, in the current language, which is set by name. Each language is one table,
+/// <c>&lt;directory&gt;/&lt;language&gt;.json</c>; a text a table lacks, or the whole table when it is missing or
+/// damaged, is shown in English, and that is said in one error line the first time the language is chosen.
+/// Log lines and analytics events never come through here.
+/// </summary>
+public sealed partial class Localization
+{
+    public const string BaseLanguage = "English";
+
+    /// <summary>Every table names its language in its own words under this key, for the language chooser.</summary>
+    public const string NameKey = "language.name";
+
+    /// <summary>Every table gives fontconfig's code of its script's language under this key ("ru", "zh-cn").</summary>
+    public const string ScriptKey = "language.script";
+
+    readonly string directory;
+    readonly EngineLog log;
+    readonly Dictionary<string, StringTable> loaded = new(StringComparer.Ordinal);
+    readonly StringTable english;
+    StringTable current;
+
+    public Localization(string directory, EngineLog log)
+    {
+        this.directory = directory;
+        this.log = log;
+        english = Read(BaseLanguage);
+        current = english;
+    }
+
+    /// <summary>Where the shipped tables live.</summary>
+    public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "content", "strings");
+
+    /// <summary>Raised after the current language changed, for the texts on screen and the window's fonts.</summary>
+    public event Action? LanguageChanged;
+
+    public string CurrentLanguage { get; private set; } = BaseLanguage;
+
+    /// <summary>The running engine's service, made over the shipped tables when the host has none.</summary>
+    public static Localization Current => Of(Engine.Current);
+
+    public static Localization Of(Engine engine)
+    {
+        var service = engine.GetService<Localization>();
+        if (service is null)
+        {
+            service = new Localization(ShippedDirectory, engine.Log);
+            engine.SetService(service);
+        }
+        return service;
+    }
+
+    /// <summary>Makes a language current; a name that cannot be a table's name shows English, with one error line.</summary>
+    public void SetCurrentLanguage(string language)
+    {
+        if (language == CurrentLanguage && loaded.ContainsKey(language))
+        {
+            return;
+        }
+        current = language == BaseLanguage ? english : Read(language);
+        CurrentLanguage = language;
+        LanguageChanged?.Invoke();
+    }
+
+    /// <summary>The text of a key in the current language, else in English, else the key itself (so a gap shows, not a blank).</summary>
+    public string Get(string key)
+        => current.TryGet(key, out var text) || english.TryGet(key, out text) ? text : key;
+
+    /// <summary>A text with its numbered places filled; a translation whose places do not fit falls back to English.</summary>
+    public string Format(string key, params object?[] values)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, Get(key), values);
+        }
+        catch (FormatException)
+        {
+            return english.TryGet(key, out var text) ? string.Format(CultureInfo.InvariantCulture, text, values) : key;
+        }
+    }
+
+    /// <summary>A language's own name for itself, read from its table (the service name when it has none).</summary>
+    public string NativeName(string language)
+        => (language == BaseLanguage ? english : Table(language)).TryGet(NameKey, out var name) ? name : language;
+
+    /// <summary>fontconfig's language code of the current language's script.</summary>
+    public string ScriptLanguage => Get(ScriptKey);
+
+    /// <summary>Every letter the current language's texts use, English ones included for the texts it lacks.</summary>
+    public IReadOnlyCollection<int> Letters()
+    {
+        var letters = new HashSet<int>();
+        foreach (var table in new[] { english, current })
+        {
+            foreach (var text in table.Texts.Values)
+            {
+                foreach (var letter in text)
+                {
+                    letters.Add(letter);
+                }
+            }
+        }
+        return letters;
+    }
+
+    StringTable Table(string language) => loaded.TryGetValue(language, out var table) ? table : Read(language);
+
+    StringTable Read(string language)
+    {
+        if (loaded.TryGetValue(language, out var known))
+        {
+            return known;
+        }
+        StringTable? table = null;
+        string? error;
+        if (!LanguageName().IsMatch(language))
+        {
+            error = "the name is not a language's name";
+        }
+        else
+        {
+            table = StringTable.Load(Path.Combine(directory, language + ".json"), out error);
+        }
+        if (table is null)
+        {
+            log.Error($"the texts of \"{language}\" cannot be read ({error}); they are shown in English");
+        }
+        else if (language != BaseLanguage && english is not null)
+        {
+            var missing = english.Texts.Keys.Count(key => !table.TryGet(key, out _));
+            if (missing > 0)
+            {
+                log.Error($"the texts of \"{language}\" lack {missing} of English's; those are shown in English");
+            }
+        }
+        table ??= StringTable.Empty;
+        loaded[language] = table;
+        return table;
+    }
+
+    [GeneratedRegex(@"^[A-Za-z][A-Za-z_-]{0,31}$")]
+    private static partial Regex LanguageName();
+}
