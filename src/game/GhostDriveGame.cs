@@ -14,5 +14,6 @@ public static class GhostDriveGame
     {
         LevelContent.Install(engine);
         GameScenes.Register(engine);
+        Settings.LanguageList.ApplyStored(engine);
     }
 }

@@ -33,7 +33,7 @@ sealed class FontLibrary : IDisposable
         (0x2600, 0x26FF), // symbols such as stars
     ];
 
-    readonly string? path;
+    string? path;
     readonly EngineLog? log;
     // Every letter below 65,536 that is baked or was asked for and is missing from the file, so each is looked for once.
     readonly bool[] known = new bool[char.MaxValue + 1];
@@ -65,7 +65,35 @@ sealed class FontLibrary : IDisposable
             }
             log.Error($"cannot read the font \"{file}\"; using the built-in font");
         }
-        return new FontLibrary(Raylib.GetFontDefault(), path: null, log: null);
+        return new FontLibrary(Raylib.GetFontDefault(), path: null, log);
+    }
+
+    /// <summary>
+    /// Draws from now on with a font file's glyphs for the game's own letters and these (a language's), or with the
+    /// built-in font when there is no file; false, with the built-in font in use, when the file cannot be read.
+    /// </summary>
+    public bool Use(string? file, IEnumerable<int> letters)
+    {
+        Array.Clear(known);
+        if (file is not null)
+        {
+            var previous = path;
+            path = file;
+            if (LoadGlyphs([.. Ranges(StartingGlyphs).Concat(letters).Distinct()]))
+            {
+                return true;
+            }
+            path = previous;
+        }
+        if (!IsDefault(Font))
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UnloadFont(Font);
+        }
+        Font = Raylib.GetFontDefault();
+        baked.Clear();
+        path = null;
+        return file is null;
     }
 
     /// <summary>Makes sure every letter of a text is baked, bringing in the scripts of those that are not yet.</summary>

@@ -27,7 +27,7 @@ sealed class GameWindow : IDisposable
     bool fullScreen;
     MouseCursor cursor = MouseCursor.Default;
 
-    GameWindow(DisplayConnection connection, Engine engine, FontLibrary fonts, IAudio audio)
+    GameWindow(DisplayConnection connection, Engine engine, FontLibrary fonts, IAudio audio, string? chosenFont)
     {
         this.connection = connection;
         screenSaver = new ScreenSaver(connection);
@@ -38,6 +38,13 @@ sealed class GameWindow : IDisposable
         display.Host = application;
         scene = new SceneRenderer(cache);
         ui = new UiRenderer(cache, fonts);
+        var localization = Localization.Of(engine);
+        var languageFonts = new LanguageFonts(fonts, localization, chosenFont, engine.Log);
+        languageFonts.LookUpAhead(localization.Scripts());
+        if (localization.CurrentLanguage != Localization.BaseLanguage)
+        {
+            languageFonts.Follow();
+        }
     }
 
     public Engine Engine => engine;
@@ -78,7 +85,7 @@ sealed class GameWindow : IDisposable
         GameWindow window;
         try
         {
-            window = new GameWindow(connection, engine, FontLibrary.Load(options.Font, desktopSans, log), audio);
+            window = new GameWindow(connection, engine, FontLibrary.Load(options.Font, desktopSans, log), audio, options.Font);
         }
         catch (InvalidOperationException fault)
         {

@@ -48,6 +48,7 @@ public static class ContentLinter
         }
         ServicesConfiguration.Check(Path.Combine(directory, ServicesConfiguration.FileName), faults);
         Garage.GarageContent.Check(directory, faults);
+        StringTablesCheck.Check(directory, Settings.LanguageList.Offered, faults);
         return faults;
     }
 

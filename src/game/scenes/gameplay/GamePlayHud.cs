@@ -4,6 +4,7 @@ using GhostDrive.Level.Results;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
 using GhostDrive.Scenes.Loading;
+using GhostDrive.Scenes.Settings;
 using GhostDrive.Building;
 using static GhostDrive.Scenes.GamePlay.HudStyle;
 
@@ -153,10 +154,9 @@ static class GamePlayHud
             .rect.Place(Centre, new Vector2(0, -28), new Vector2(480, 30));
         ButtonRow(card, ("Home", "Garage", Neutral, manager.MenuFun), ("Restart", "Restart", Neutral, manager.RestartFun),
             ("Resume", "Resume", Go, manager.ResumeFun));
-        // The settings screen of the running level binds itself to this button when it arrives.
         var settings = UiFactory.Button("SettingsButton", card.transform, "Settings", Neutral, 22);
         settings.rect.Place(Centre, new Vector2(-100, 40), new Vector2(180, 50));
-        settings.interactable = false;
+        PauseSettingsPanel.Build(manager, panels, settings);
         var quit = UiFactory.Button("QuitButton", card.transform, "Quit level", Danger, 22);
         quit.rect.Place(Centre, new Vector2(100, 40), new Vector2(180, 50));
         quit.onClick.AddListener(manager.ExitDialogeShow);

@@ -4,6 +4,7 @@ using GhostDrive.Level;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
 using GhostDrive.Services;
+using GhostDrive.Settings;
 
 namespace GhostDrive.Scenes.GamePlay;
 
@@ -17,6 +18,7 @@ public static class GamePlayScene
     {
         ServicesObjects.AddTo(steps);
         GameManager? manager = null;
+        steps.Add("bindings", () => ControlBindings.Load().Apply(Engine.Current));
         steps.Add("level", () => manager = BuildLevel(vehicleTemplates));
         steps.Add("cameras", () => BuildCameras(manager!));
         steps.Add("sounds and effects", () => BuildEffects(manager!));

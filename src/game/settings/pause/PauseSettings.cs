@@ -46,7 +46,22 @@ public sealed partial class PauseSettings : Behaviour
     /// <summary>The maker's page in the application store and the privacy-policy document: configuration.</summary>
     public string DeveloperPageAddress = "", PrivacyPolicyAddress = "";
 
+    /// <summary>The settings screen's own panel, opened from the pause panel.</summary>
+    public GameObject? Screen;
+
     CashLabel? pauseCash, failureCash;
+    int closedFrame = -1;
+
+    /// <summary>While the screen is up, and in the frame it closed, the level's own keys leave the keys to it.</summary>
+    public bool HoldsKeys => Screen is { activeInHierarchy: true } || closedFrame == Time.frameCount;
+
+    public void OpenScreen() => Screen?.SetActive(true);
+
+    public void CloseScreen()
+    {
+        Screen?.SetActive(false);
+        closedFrame = Time.frameCount;
+    }
 
     protected override void Awake() => ClassInstance.Claim(this);
 
@@ -232,9 +247,9 @@ public sealed partial class PauseSettings : Behaviour
     /// <summary>The text key of a quality level's name; null for a level that has none.</summary>
     public static string? QualityText(int level) => level switch
     {
-        0 => "LOW",
-        1 => "MEDIUM",
-        2 => "HIGH",
+        0 => "quality.low",
+        1 => "quality.medium",
+        2 => "quality.high",
         _ => null,
     };
 
@@ -304,10 +319,10 @@ public sealed partial class PauseSettings : Behaviour
         ShowBoundControls();
     }
 
-    /// <summary>While the controls are up, only the bound hand's controls of the input mode show.</summary>
+    /// <summary>Only the bound hand's controls of the input mode show.</summary>
     void ShowBoundControls()
     {
-        if (MobileButtons is not null && MobileButtons.gameObject.activeSelf)
+        if (MobileButtons is not null)
         {
             OnScreenControls.ShowFor(MobileButtons);
         }
