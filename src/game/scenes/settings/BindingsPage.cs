@@ -31,7 +31,7 @@ public static class BindingsPage
                 button.rect.Place(TopLeft, new Vector2(250 + s * 170, y), new Vector2(160, rowHeight - 4), TopLeft);
                 var (action, slot) = (actions[a], slots[s]);
                 button.onClick.AddListener(() => screen.Listen(action, slot));
-                screen.SlotTexts[a, s] = button.GetComponentInChildren<Label>();
+                screen.SlotTexts[a, s] = button.GetComponentInChildren<Label>(includeInactive: true);
             }
         }
         screen.Message = UiFactory.Label("BindingMessage", page.transform, "", 18, UiFactory.MutedInk, TextAnchor.MiddleLeft);

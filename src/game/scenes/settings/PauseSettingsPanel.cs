@@ -41,7 +41,7 @@ public static class PauseSettingsPanel
         }
 
         var (panel, card) = Dialog("PauseSettingsDialoge", panels, "", new Vector2(1000, 620), UiFactory.Accent);
-        card.GetComponentInChildren<Label>()!.Localize("pause.settings.title");
+        card.GetComponentInChildren<Label>(includeInactive: true)!.Localize("pause.settings.title");
         var general = UiFactory.Element("GeneralPage", card.transform);
         general.Place(Top, new Vector2(0, 150), new Vector2(960, 380));
         var page = UiFactory.Element("ControlsPage", card.transform);
@@ -172,7 +172,7 @@ public static class PauseSettingsPanel
         var right = UiFactory.Button("GfxRight", page.transform, ">", Neutral, 26);
         right.rect.Place(TopLeft, new Vector2(768, 30), new Vector2(52, 52), TopLeft);
         right.onClick.AddListener(settings.SetGfxRight);
-        (settings.leftGfxButton, settings.rightGfxButton, settings.gfxText) = (left, right, shown.GetComponentInChildren<Label>());
+        (settings.leftGfxButton, settings.rightGfxButton, settings.gfxText) = (left, right, shown.GetComponentInChildren<Label>(includeInactive: true));
     }
 
     static void Music(RectTransform page, PauseSettings settings)

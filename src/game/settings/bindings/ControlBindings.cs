@@ -65,7 +65,7 @@ public sealed class ControlBindings
                 if (Enum.TryParse<Key>(stored, ignoreCase: false, out var key) && Enum.IsDefined(key) && !int.TryParse(stored, out _)
                     && (key == Key.None || IsPadButton(key) == (slot == BindingSlot.Pad)) && !Reserved.Contains(key))
                 {
-                    bindings.bound[action][(int)slot] = key;
+                    bindings.bound[action][(int)slot] = Canonical(key);
                 }
                 else
                 {
@@ -82,6 +82,7 @@ public sealed class ControlBindings
     /// </summary>
     public BindingResult Bind(DrivingAction action, BindingSlot slot, Key key)
     {
+        key = Canonical(key);
         if (Reserved.Contains(key))
         {
             return BindingResult.Reserved;
@@ -151,7 +152,25 @@ public sealed class ControlBindings
         actions.Bind(PlayerAction.Pause, Keys(DrivingAction.Pause));
     }
 
-    Key[] Keys(DrivingAction action) => [.. bound[action].Where(k => k != Key.None)];
+    /// <summary>The action's keys; a modifier bound stands for both of its keys, the left and the right one.</summary>
+    Key[] Keys(DrivingAction action) => [.. bound[action].Where(k => k != Key.None).SelectMany(Twins)];
+
+    /// <summary>The left and right Shift, Ctrl and Alt are one key to a binding: either one presses it.</summary>
+    public static Key Canonical(Key key) => key switch
+    {
+        Key.RightShift => Key.LeftShift,
+        Key.RightControl => Key.LeftControl,
+        Key.RightAlt => Key.LeftAlt,
+        _ => key,
+    };
+
+    static Key[] Twins(Key key) => key switch
+    {
+        Key.LeftShift => [Key.LeftShift, Key.RightShift],
+        Key.LeftControl => [Key.LeftControl, Key.RightControl],
+        Key.LeftAlt => [Key.LeftAlt, Key.RightAlt],
+        _ => [key],
+    };
 
     void Store(DrivingAction action, BindingSlot slot, Key key)
     {
