@@ -11,10 +11,7 @@ public sealed class ContentLinterTests : IDisposable
 
     public ContentLinterTests()
     {
-        foreach (var file in Directory.GetFiles(LevelContent.DefaultDirectory, "*.json"))
-        {
-            File.Copy(file, Path.Combine(directory, Path.GetFileName(file)));
-        }
+        GhostDrive.Tests.ContentCheck.ShippedContent.CopyTo(directory);
     }
 
     public void Dispose() => Directory.Delete(directory, recursive: true);
