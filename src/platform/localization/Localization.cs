@@ -41,6 +41,9 @@ public sealed partial class Localization
 
     public string CurrentLanguage { get; private set; } = BaseLanguage;
 
+    /// <summary>Counts the changes of language, so that a text shown earlier knows it is to be translated again.</summary>
+    public int Version { get; private set; }
+
     /// <summary>The running engine's service, made over the shipped tables when the host has none.</summary>
     public static Localization Current => Of(Engine.Current);
 
@@ -64,12 +67,26 @@ public sealed partial class Localization
         }
         current = language == BaseLanguage ? english : Read(language);
         CurrentLanguage = language;
+        Version++;
         LanguageChanged?.Invoke();
     }
 
     /// <summary>The text of a key in the current language, else in English, else the key itself (so a gap shows, not a blank).</summary>
     public string Get(string key)
         => current.TryGet(key, out var text) || english.TryGet(key, out text) ? text : key;
+
+    /// <summary>
+    /// A text a screen shows as it stands in English, in the current language: the tables key such texts by the
+    /// English text itself. Any other text (a number, a name) comes back as it is.
+    /// </summary>
+    public string Translate(string text)
+    {
+        if (ReferenceEquals(current, english) || text.Length == 0)
+        {
+            return text;
+        }
+        return english.TryGet(text, out var original) && original == text && current.TryGet(text, out var translated) ? translated : text;
+    }
 
     /// <summary>A text with its numbered places filled; a translation whose places do not fit falls back to English.</summary>
     public string Format(string key, params object?[] values)

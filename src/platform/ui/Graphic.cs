@@ -77,7 +77,40 @@ public sealed class Label : Graphic
 {
     public Label() => raycastTarget = false;
 
-    public string text { get; set; } = "";
+    string source = "";
+    string shown = "";
+    Localization? shownBy;
+    int shownVersion = -1;
+
+    /// <summary>
+    /// What the label says, in the current language: a text the string tables know (an English text is its own
+    /// key) reads in the chosen language, any other text as it was set.
+    /// </summary>
+    public string text
+    {
+        get
+        {
+            var localization = Engine.HasCurrent ? Engine.Current.GetService<Localization>() : null;
+            if (localization is null)
+            {
+                return source;
+            }
+            if (!ReferenceEquals(localization, shownBy) || localization.Version != shownVersion)
+            {
+                shown = localization.Translate(source);
+                (shownBy, shownVersion) = (localization, localization.Version);
+            }
+            return shown;
+        }
+        set
+        {
+            source = value ?? "";
+            shownVersion = -1;
+        }
+    }
+
+    /// <summary>The text as it was set, before translation.</summary>
+    public string sourceText => source;
 
     /// <summary>Height of a line in canvas units.</summary>
     public float fontSize { get; set; } = 28f;

@@ -194,3 +194,26 @@ public class SettingsPanelTests
         }
     }
 }
+
+public class ScreenLanguageTests
+{
+    [Fact]
+    public void A_saved_language_changes_the_screen_behind_the_panel_and_the_next_scene_opens_in_it()
+    {
+        using var garage = new MenuHost(SceneNames.Garage, MenuHost.PrivacyAccepted);
+        Label Kicker() => garage.Do(() => EngineObject.FindObjectsOfType<Label>().First(l => l.sourceText == "CHOOSE YOUR RIDE"));
+        Assert.Equal("CHOOSE YOUR RIDE", garage.Do(() => Kicker().text));
+        garage.Click("SettingsButton");
+        garage.Click("Language" + Array.IndexOf(LanguageList.Offered, "German"));
+        Assert.Equal("CHOOSE YOUR RIDE", garage.Do(() => Kicker().text));
+        garage.Click("SaveButton");
+        Assert.Equal("WÄHLE DEIN AUTO", garage.Do(() => Kicker().text));
+        Assert.Equal("EINSTELLUNGEN", garage.Do(() => EngineObject.FindObjectsOfType<Label>().First(l => l.name == "Title" && l.transform.parent!.name == "Band").text));
+
+        garage.Host.Load(SceneNames.LevelSelection);
+        garage.Host.Step();
+        Assert.Contains(garage.Do(() => EngineObject.FindObjectsOfType<Label>(includeInactive: true).Select(l => l.text).ToList()), t => t == "WÄHLE DEINE HERAUSFORDERUNG");
+        garage.Do(() => Toast.Show(GhostDrive.Garage.Offers.NoInternet));
+        Assert.Equal("Kein Internet", garage.Do(() => UiWorld.Of(Engine.Current).Toast.text));
+    }
+}

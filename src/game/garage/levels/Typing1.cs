@@ -13,10 +13,10 @@ public sealed class Typing1 : Behaviour
 
     protected override void Awake() => textComp ??= GetComponent<Label>();
 
-    /// <summary>Starts typing a new text. A sequence still typing goes on, with the new text.</summary>
+    /// <summary>Starts typing a new text, in the current language. A sequence still typing goes on, with the new text.</summary>
     public void Typer(string msg, float startTime)
     {
-        message = msg;
+        message = Localization.Current.Translate(msg);
         startdelay = startTime;
         StartCoroutine(TypeIn());
     }
