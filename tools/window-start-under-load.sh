@@ -28,7 +28,11 @@ work="$(mktemp -d)"
 load_pids=()
 cleanup() {
     for pid in "${load_pids[@]}"; do
+        # The loop first, so that it starts no new run, then the run it was waiting for.
+        local runs
+        runs="$(pgrep -P "$pid")"
         kill "$pid" 2>/dev/null
+        [ -n "$runs" ] && kill $runs 2>/dev/null
     done
     wait 2>/dev/null
     wait 2>/dev/null

@@ -9,7 +9,7 @@ namespace GhostDrive.Bench;
 /// <summary>
 /// Ghost files of a ten-minute run (36,000 frames at 60 per second). Targets: writing a body file at least ten
 /// times faster than the binary formatter, with the same bytes; loading a car's five files (body and four wheels)
-/// in at most 50 ms.
+/// in at most 50 ms. Saving the car's five files as one run is measured against saving them one by one.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -19,6 +19,8 @@ public class GhostFileBenchmark
     static readonly string[] WheelNames = ["WheelFL", "WheelFR", "WheelRL", "WheelRR"];
 
     List<GhostShot> body = null!;
+    List<List<GhostShot1>> wheels = null!;
+    GhostDrive.Platform.HeadlessHost host = null!;
     byte[][] files = null!;
     string folder = null!;
     string[] paths = null!;
@@ -29,7 +31,7 @@ public class GhostFileBenchmark
         // The benchmark runs in a generated project that does not inherit the project's switch.
         AppContext.SetSwitch("System.Runtime.Serialization.EnableUnsafeBinaryFormatterSerialization", true);
         body = Run(Frames, (time, position, rotation) => new GhostShot { timeMark = time, posMark = position, rotMark = rotation });
-        var wheels = WheelNames.Select((_, w) => Run(Frames, (time, position, rotation)
+        wheels = WheelNames.Select((_, w) => Run(Frames, (time, position, rotation)
             => new GhostShot1 { timeMark1 = time, posMark1 = position + new Vector3(w % 2 - 0.5f, 0, w / 2 - 0.5f), rotMark1 = rotation })).ToList();
 
         var bodyFile = GhostCodec.Encode(body);
@@ -46,10 +48,44 @@ public class GhostFileBenchmark
             File.WriteAllBytes(paths[i], files[i]);
         }
         Console.WriteLine($"// body file {files[0].Length} bytes, car {files.Sum(f => f.Length)} bytes for {Frames / 3600} minutes");
+        // The saves log where they write, as the game does: they need an engine to log to.
+        host = new GhostDrive.Platform.HeadlessHost(dataPath: folder);
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(folder, recursive: true);
+    public void Cleanup()
+    {
+        host.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>The five files as one run: each written and flushed, then the journal, the renames and the directory flushes.</summary>
+    [Benchmark]
+    public bool SaveCar() => host.Do(() =>
+    {
+        var save = new GhostSave(folder);
+        save.Add(paths[0], body);
+        for (var i = 1; i < paths.Length; i++)
+        {
+            save.Add(paths[i], wheels[i - 1]);
+        }
+        var saved = save.Commit();
+        host.Engine.Log.ClearCaptured();
+        return saved;
+    });
+
+    /// <summary>The same five files, each saved on its own.</summary>
+    [Benchmark]
+    public bool SaveCarFileByFile() => host.Do(() =>
+    {
+        var saved = GhostFiles.Save(paths[0], body);
+        for (var i = 1; i < paths.Length; i++)
+        {
+            saved &= GhostFiles.Save(paths[i], wheels[i - 1]);
+        }
+        host.Engine.Log.ClearCaptured();
+        return saved;
+    });
 
     [Benchmark]
     public byte[] WriteBody() => GhostCodec.Encode(body);

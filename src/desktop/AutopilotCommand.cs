@@ -34,6 +34,7 @@ static class AutopilotCommand
             result.payout,
             earning_after = result.earningAfter,
             simulated_seconds = Math.Round(result.simulatedSeconds, 3),
+            nitro_seconds = Math.Round(result.nitroSeconds, 3),
             wall_seconds = Math.Round(wallSeconds, 3),
         }, Json);
 }

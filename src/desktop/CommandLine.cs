@@ -1,4 +1,6 @@
 using System.Globalization;
+using GhostDrive.Building;
+using GhostDrive.Garage;
 using GhostDrive.Platform;
 using GhostDrive.Services;
 
@@ -20,8 +22,8 @@ sealed record CommandLine
           --services FILE      read the services configuration (addresses, ad networks) from FILE
           --screenshot FILE    render the frames, save the last one as a PNG, then quit
           --frames N           run N frames, then quit
-          --level L            play level L (1 to 30) when the running level opens
-          --car C              drive car C (0 to 5, the garage's order)
+          --level L            play level L (from 1 to the last of the level table) when the running level opens
+          --car C              drive car C (from 0, in the garage's order)
           --bench              measure frame times of a 1,000-box scene with a full UI, or of --scene NAME
           --headless           run without a window
           --autopilot          the autopilot drives the running level; with --headless --level L --car C the
@@ -76,8 +78,8 @@ sealed record CommandLine
                 "--headless" => options with { Headless = true },
                 "--autopilot" => options with { Autopilot = true },
                 "--frames" => options with { Frames = Count(arg, Value(args, ref i)) },
-                "--level" => options with { Level = Number(arg, Value(args, ref i), 1, 30) },
-                "--car" => options with { Car = Number(arg, Value(args, ref i), 0, 5) },
+                "--level" => options with { Level = Number(arg, Value(args, ref i), 1, LevelContent.Load().levels.Count) },
+                "--car" => options with { Car = Number(arg, Value(args, ref i), 0, CarCatalog.LoadShipped().cars.Count - 1) },
                 "--career" => options with { Career = Number(arg, Value(args, ref i), 1, 10000) },
                 "--window" => WithWindow(options, Value(args, ref i)),
                 "--fullscreen" => options with { FullScreen = true },

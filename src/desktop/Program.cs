@@ -44,6 +44,13 @@ if (options.ServicesFile is { } servicesFile)
 ContentPreload.Begin(options);
 using var log = new EngineLog(Console.Error, capture: false);
 var dataDirectory = DataDirectory.Prepare(options.DataDir, log);
+// A second game on the same directory would run on a memory store and could write over the first one's ghosts.
+if (!InstanceLock.TryTake(dataDirectory.Path, out var instanceLock))
+{
+    log.Error($"data directory {dataDirectory.Path} is in use by another running game");
+    return 1;
+}
+using var heldLock = instanceLock;
 if (dataDirectory.Usable)
 {
     log.OpenFile(dataDirectory.LogPath);

@@ -1,5 +1,7 @@
 using GhostDrive.Building;
+using GhostDrive.Ghost;
 using GhostDrive.Platform;
+using GhostDrive.Progress;
 using GhostDrive.Scenes;
 
 namespace GhostDrive;
@@ -10,8 +12,14 @@ public static class GhostDriveGame
     /// <summary>The scene a fresh start opens.</summary>
     public const string FirstScene = SceneNames.Splash;
 
+    /// <summary>Every start of the game, with a window or without, goes through here before its first scene.</summary>
     public static void Install(Engine engine)
     {
+        FirstRunSettings.Apply(engine.Store);
+        using (engine.Enter())
+        {
+            GhostSave.Recover(engine.DataPath);
+        }
         LevelContent.Install(engine);
         GameScenes.Register(engine);
         Settings.LanguageList.ApplyStored(engine);

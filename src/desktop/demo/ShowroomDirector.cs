@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using GhostDrive.Platform;
+using GhostDrive.Sounds;
 
 namespace GhostDrive.Desktop;
 
@@ -13,9 +14,9 @@ sealed class ShowroomDirector : Behaviour
     public ShowroomStage.Parts? stage;
     public ShowroomCanvas.Parts? ui;
 
-    readonly AudioClip click = ClipSynth.Click();
-    readonly AudioClip chime = ClipSynth.CoinChime();
-    readonly AudioClip whoosh = ClipSynth.Whoosh();
+    readonly AudioClip click = GameSounds.Click();
+    readonly AudioClip chime = GameSounds.CoinChime();
+    readonly AudioClip whoosh = GameSounds.Whoosh();
     float turn = 2.3f;
     float spinUntil = float.NegativeInfinity;
 

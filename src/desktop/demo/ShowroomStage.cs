@@ -1,5 +1,6 @@
 using System.Numerics;
 using GhostDrive.Platform;
+using GhostDrive.Sounds;
 
 namespace GhostDrive.Desktop;
 
@@ -39,7 +40,7 @@ static class ShowroomStage
         car.transform.localPosition = new Vector3(0, 0.15f, 0);
         car.GetComponent<MeshRenderer>()!.shadowGroundHeight = 0.3f;
         var engine = car.AddComponent<AudioSource>();
-        engine.clip = ClipSynth.EngineHum();
+        engine.clip = GameSounds.EngineHum();
         engine.loop = true;
         engine.volume = 0.18f;
         engine.playOnAwake = true;

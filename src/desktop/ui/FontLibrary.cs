@@ -18,6 +18,9 @@ sealed class FontLibrary : IDisposable
     /// <summary>Room around each glyph in the texture, so smoothing never borrows from a neighbour.</summary>
     const int GlyphPadding = 4;
 
+    /// <summary>Larger than the largest desktop fonts with every script in one file.</summary>
+    const int MaxFontBytes = 64 << 20;
+
     /// <summary>What the game's own texts use: printable ASCII and the bullet.</summary>
     static readonly (int First, int Last)[] StartingGlyphs = [(0x20, 0x7E), (0x2022, 0x2022)];
 
@@ -56,7 +59,7 @@ sealed class FontLibrary : IDisposable
     public static FontLibrary Load(string? chosenFile, Task<string?> desktopSans, EngineLog log)
     {
         var file = chosenFile ?? desktopSans.Result;
-        if (file is not null)
+        if (file is not null && IsLoadable(file, log))
         {
             var library = new FontLibrary(Raylib.GetFontDefault(), file, log);
             if (library.LoadGlyphs(Ranges(StartingGlyphs)))
@@ -159,12 +162,7 @@ sealed class FontLibrary : IDisposable
     /// </summary>
     static unsafe Font? Bake(string file, int[] letters)
     {
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(file);
-        }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        if (ReadWhole(file) is not { } data)
         {
             return null;
         }
@@ -183,6 +181,50 @@ sealed class FontLibrary : IDisposable
             Raylib.UnloadImage(atlas);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             return new Font { BaseSize = BakeSize, GlyphCount = letters.Length, GlyphPadding = GlyphPadding, Texture = texture, Recs = boxes, Glyphs = glyphs };
+        }
+    }
+
+    /// <summary>
+    /// Whether the file may be handed to the font rasteriser: only a regular file of a sane size, since a FIFO given
+    /// as the font would hold the start-up forever and a device would feed it without end. False, with one error
+    /// line, for anything else.
+    /// </summary>
+    internal static bool IsLoadable(string path, EngineLog log)
+    {
+        bool loadable;
+        try
+        {
+            using var file = RegularFile.OpenRead(path);
+            loadable = file is not null && file.Length <= MaxFontBytes;
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            loadable = false;
+        }
+        if (!loadable)
+        {
+            log.Error($"cannot read the font \"{path}\"; using the built-in font");
+        }
+        return loadable;
+    }
+
+    /// <summary>The whole file when it is a regular file of a sane size, else null; it is read again for each new script.</summary>
+    static byte[]? ReadWhole(string path)
+    {
+        try
+        {
+            using var file = RegularFile.OpenRead(path);
+            if (file is null || file.Length > MaxFontBytes)
+            {
+                return null;
+            }
+            var data = new byte[file.Length];
+            file.ReadExactly(data);
+            return data;
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 

@@ -16,6 +16,9 @@ sealed class UiRenderer
     readonly FontLibrary fonts;
     readonly List<string> lines = new();
 
+    /// <summary>The lines of each label that needs breaking, kept while its text and size stay the same.</summary>
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, BrokenText> broken = new();
+
     public UiRenderer(GpuCache cache, FontLibrary fonts)
     {
         this.cache = cache;
@@ -29,7 +32,8 @@ sealed class UiRenderer
             var scale = item.canvas.scaleFactor;
             var r = item.graphic.rect.rect;
             var area = new Rectangle(r.x * scale, r.y * scale, r.width * scale, r.height * scale);
-            if (area.Width <= 0 || area.Height <= 0)
+            // Nothing of it shows, or it lies outside the window (a menu's panels waiting off screen).
+            if (area.Width <= 0 || area.Height <= 0 || area.X >= width || area.Y >= height || area.X + area.Width <= 0 || area.Y + area.Height <= 0)
             {
                 continue;
             }
@@ -204,7 +208,7 @@ sealed class UiRenderer
         var size = Math.Max(1f, label.fontSize * scale);
         var spacing = fonts.Spacing(size);
         var lineHeight = size * 1.15f;
-        BreakLines(label.text, label.wordWrap ? area.Width : float.MaxValue, size, spacing);
+        var lines = LinesOf(label, label.wordWrap ? area.Width : float.MaxValue, size, spacing);
         var top = area.Y + (area.Height - lines.Count * lineHeight) * label.verticalAlign + (lineHeight - size) / 2;
         var shadow = new Color(0, 0, 0, color.A * 110 / 255);
         for (var i = 0; i < lines.Count; i++)
@@ -223,16 +227,32 @@ sealed class UiRenderer
         }
     }
 
-    /// <summary>Splits at "\n" and, within a width, between words; a word longer than the width keeps its own line.</summary>
-    void BreakLines(string text, float maxWidth, float size, float spacing)
+    /// <summary>
+    /// The lines to draw. Most labels are one short line: they go through without splitting. The others are broken
+    /// once per text and size, so a wrapped text standing on screen allocates nothing either.
+    /// </summary>
+    List<string> LinesOf(Label label, float maxWidth, float size, float spacing)
     {
-        lines.Clear();
-        // Most labels are one short line: they go through without splitting, so drawing them allocates nothing.
+        var text = label.text;
         if (maxWidth == float.MaxValue && !text.Contains('\n'))
         {
+            lines.Clear();
             lines.Add(text);
-            return;
+            return lines;
         }
+        var kept = broken.GetOrCreateValue(label);
+        if (!ReferenceEquals(kept.Text, text) || kept.MaxWidth != maxWidth || kept.Size != size)
+        {
+            (kept.Text, kept.MaxWidth, kept.Size) = (text, maxWidth, size);
+            BreakLines(kept.Lines, text, maxWidth, size, spacing);
+        }
+        return kept.Lines;
+    }
+
+    /// <summary>Splits at "\n" and, within a width, between words; a word longer than the width keeps its own line.</summary>
+    void BreakLines(List<string> lines, string text, float maxWidth, float size, float spacing)
+    {
+        lines.Clear();
         foreach (var paragraph in text.Split('\n'))
         {
             if (maxWidth == float.MaxValue || Raylib.MeasureTextEx(fonts.Font, paragraph, size, spacing).X <= maxWidth)
@@ -277,5 +297,13 @@ sealed class UiRenderer
         DrawSliced(cache.Texture(Sprites.Panel.texture), Sprites.Panel.border, panel, RaylibColors.From(new Platform.Color(0.06f, 0.07f, 0.1f, 0.88f * fade)), scale * 0.8f);
         var at = new Vector2(MathF.Round(panel.X + (panel.Width - text.X) / 2), MathF.Round(panel.Y + (panel.Height - text.Y) / 2));
         Raylib.DrawTextEx(fonts.Font, toast.text, at, size, spacing, RaylibColors.From(Platform.Color.white.WithAlpha(fade)));
+    }
+
+    sealed class BrokenText
+    {
+        public string? Text;
+        public float MaxWidth;
+        public float Size;
+        public List<string> Lines { get; } = new();
     }
 }

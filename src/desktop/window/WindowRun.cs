@@ -1,4 +1,5 @@
 using GhostDrive.Platform;
+using GhostDrive.Progress;
 
 namespace GhostDrive.Desktop;
 
@@ -27,7 +28,12 @@ static class WindowRun
         }
         if (options.Screenshot is not { } path)
         {
+            var warmUp = scene == GhostDriveGame.FirstScene ? LevelWarmUp.Start(install) : null;
             window.Run(options.Frames);
+            if (warmUp is { IsCompleted: true, Result: { } fault })
+            {
+                log.Error("warming up the running level failed: " + fault);
+            }
             return 0;
         }
         var frames = options.Frames ?? DefaultScreenshotFrames;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GhostDrive.Level;
 using GhostDrive.Platform;
+using GhostDrive.Run;
 using GhostDrive.Track;
 
 namespace GhostDrive.Autopilot;
@@ -26,7 +27,21 @@ public sealed class Autopilot : Behaviour
     const float StuckSeconds = 1.5f;
     const float ReverseSeconds = 1.2f;
 
+    /// <summary>
+    /// Nitro pays where the road ahead allows this much more speed (m/s) than the car has: the boost is spent
+    /// getting there sooner, never on speed the driver would have to brake away.
+    /// </summary>
+    const float NitroHeadroom = 4f;
+
+    /// <summary>Less nitro than this in the meter makes a boost too short to be worth starting.</summary>
+    const float NitroWorthStarting = 0.2f;
+
     VehicleController? controller;
+    CarPhysics? runLogic;
+    bool holdingNitro;
+
+    /// <summary>The speed the road allows here, as the last step read it.</summary>
+    float target;
     float stuckFor;
     float reverseFor;
 
@@ -42,12 +57,16 @@ public sealed class Autopilot : Behaviour
     /// <summary>Extra-time pickups the car has driven through.</summary>
     public int timePickups { get; private set; }
 
-    /// <summary>Where a nitro boost would be worth it: a long, nearly straight road ahead. Nitro itself is not in the car yet.</summary>
+    /// <summary>Where a nitro boost would be worth it: a long, nearly straight road ahead.</summary>
     public bool onStraight { get; private set; }
+
+    /// <summary>Physics steps the driver has held nitro down.</summary>
+    public int nitroSteps { get; private set; }
 
     protected override void Start()
     {
         controller = GetComponent<VehicleController>();
+        runLogic = GetComponent<CarPhysics>();
         if (road is null && FindObjectOfType<LevelEnvironment>()?.layout?.line is { } line)
         {
             road = new RoadAhead(line);
@@ -63,15 +82,43 @@ public sealed class Autopilot : Behaviour
         // Before the level hands over the controls and after the finish the car is the level's, as it is for a player.
         if (controller is null || road is null || reachedFinish || enteredFailure || !HandedOver())
         {
+            HoldNitro(false);
             return;
         }
         progress = Track(road.Line, transform.position, progress);
         var forwardSpeed = controller.forwardSpeed;
         var (gas, brake, steer) = reverseFor > 0 ? Reverse(road.Line) : Drive(road, forwardSpeed);
+        HoldNitro(reverseFor <= 0 && brake == 0f && controller.groundedWheels > 0 && target > MathF.Max(forwardSpeed, 0f) + NitroHeadroom);
         controller.gasInput = gas;
         controller.brakeInput = brake;
         controller.steerInput = steer;
         controller.handbrakeInput = 0f;
+    }
+
+    /// <summary>
+    /// Presses and releases nitro as the nitro button does, starting a boost only with enough in the meter; the
+    /// run logic itself ends a boost when the meter runs low.
+    /// </summary>
+    void HoldNitro(bool pays)
+    {
+        if (runLogic is null)
+        {
+            return;
+        }
+        if (pays && !holdingNitro && GameManager.instance?.NitroMeter is { fillAmount: >= NitroWorthStarting })
+        {
+            holdingNitro = runLogic.IsNosRun = true;
+        }
+        else if (!pays && holdingNitro)
+        {
+            holdingNitro = runLogic.IsNosRun = false;
+        }
+        if (holdingNitro && !runLogic.IsNosRun)
+        {
+            // The meter ran low: the driver lets go of the button and waits for the meter to fill again.
+            holdingNitro = false;
+        }
+        nitroSteps += holdingNitro ? 1 : 0;
     }
 
     static bool HandedOver() => GameManager.instance?.AllControls is not { } controls || controls.activeInHierarchy;
@@ -80,13 +127,13 @@ public sealed class Autopilot : Behaviour
     {
         switch (other.gameObject.tag)
         {
-            case "Finish":
+            case Tags.Finish:
                 reachedFinish = true;
                 break;
-            case "GameOver":
+            case Tags.GameOver:
                 enteredFailure = true;
                 break;
-            case "Time":
+            case Tags.ExtraTime:
                 timePickups++;
                 break;
         }
@@ -96,7 +143,7 @@ public sealed class Autopilot : Behaviour
     {
         var speed = MathF.Max(forwardSpeed, 0f);
         var steer = SteerTo(ahead.Line.At(progress + LookAheadBase + speed * LookAheadSeconds).position, speed);
-        var target = ahead.SafeSpeed(progress, speed, controller!.tuning.grip);
+        target = ahead.SafeSpeed(progress, speed, controller!.tuning.grip);
         onStraight = target > controller.tuning.topSpeed / 3.6f;
         UpdateStuck(forwardSpeed);
         if (controller.groundedWheels == 0)

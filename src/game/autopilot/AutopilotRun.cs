@@ -19,7 +19,8 @@ public sealed record AutopilotResult(
     int score,
     int payout,
     int earningAfter,
-    double simulatedSeconds);
+    double simulatedSeconds,
+    double nitroSeconds);
 
 /// <summary>
 /// Plays one level with the autopilot at the wheel, through the running level's own scene, manager and car,
@@ -84,7 +85,8 @@ public static class AutopilotRun
                 manager.Car?.Score ?? 0,
                 earningAfter - earningBefore,
                 earningAfter,
-                simulated);
+                simulated,
+                driver.nitroSteps * Time.fixedDeltaTime);
         });
     }
 

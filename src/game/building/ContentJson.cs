@@ -3,7 +3,10 @@ using System.Text.Json.Serialization;
 
 namespace GhostDrive.Building;
 
-/// <summary>How the game reads its content files: comments and trailing commas allowed, unknown fields refused.</summary>
+/// <summary>
+/// How the game reads every content file, the levels, the chapters and the cars alike: comments and trailing
+/// commas allowed; unknown fields, nulls where a value belongs and missing constructor fields refused.
+/// </summary>
 public static class ContentJson
 {
     public static readonly JsonSerializerOptions Options = new()
@@ -12,6 +15,8 @@ public static class ContentJson
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         NumberHandling = JsonNumberHandling.Strict,
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true,
     };
 
     public static readonly JsonDocumentOptions DocumentOptions = new()

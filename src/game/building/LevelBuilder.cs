@@ -1,5 +1,6 @@
 using GhostDrive.Level;
 using GhostDrive.Platform;
+using GhostDrive.Run;
 using GhostDrive.Track;
 
 namespace GhostDrive.Building;
@@ -79,6 +80,9 @@ public static class LevelBuilder
                     break;
                 case PlacementKind.Clock:
                     entry.Clock = placed.transform;
+                    break;
+                case PlacementKind.BreakableBox:
+                    placed.AddComponent<SpawnObject>().BrokenTemplate = BrokenBoxTemplate.Name;
                     break;
             }
         }

@@ -49,6 +49,8 @@ public sealed class LevelContent
     {
         var content = Load();
         engine.SetService(content);
+        BrokenBoxTemplate.Register(engine.Templates);
+        FinishFireworksTemplate.Register(engine.Templates);
         for (var i = 0; i < content.levels.Count; i++)
         {
             var index = i;

@@ -24,6 +24,15 @@ public static class PlacementShapes
     public static Mesh? Of(Placement placement)
         => made.GetOrAdd((placement.kind, (int)MathF.Round(placement.size.X * 10)), key => Build(key.Item1, placement.size));
 
+    /// <summary>One piece of a smashed crate: a block of its planks with a dark band of the frame across it.</summary>
+    public static Mesh CratePiece(Vector3 size)
+    {
+        var mb = new MeshBuilder();
+        mb.WithColor(Crate).AddBox(size, Matrix4x4.Identity);
+        mb.WithColor(Crate * 0.6f).AddBox(new Vector3(size.X + 0.03f, 0.1f, size.Z + 0.03f), Matrix4x4.CreateTranslation(0, size.Y * 0.3f, 0));
+        return mb.Build("CratePiece");
+    }
+
     static Mesh? Build(PlacementKind kind, Vector3 size)
     {
         var mb = new MeshBuilder();

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using GhostDrive.Building;
+using GhostDrive.Garage;
 using GhostDrive.Platform;
 using GhostDrive.Services;
 using GhostDrive.Track;
@@ -8,13 +9,14 @@ namespace GhostDrive.ContentCheck;
 
 /// <summary>
 /// Checks the content files like code: every unknown or missing field, value of the wrong kind, and fault of
-/// the level table, the tracks, the chapter looks and the services configuration, each reported at its line.
+/// the level table, the tracks, the chapter looks, the cars and the services configuration, each reported at its
+/// line. How many levels the game has is what the level table holds.
 /// </summary>
-public static class ContentLinter
+public static partial class ContentLinter
 {
     public const string LevelsFile = "levels.json";
     public const string ChaptersFile = "chapters.json";
-    public const int LevelCount = 30;
+    public const string CarsFile = CarCatalog.FileName;
     public const int LevelsPerChapter = 5;
     public const int CountSpeeds = 3;
 
@@ -36,18 +38,29 @@ public static class ContentLinter
     public static List<ContentFault> Check(string directory)
     {
         var faults = new List<ContentFault>();
-        var chapters = Parse<ChapterFile>(Path.Combine(directory, ChaptersFile), faults, out var chapterLines);
+        var chaptersFile = Path.Combine(directory, ChaptersFile);
+        var chapters = Parse<ChapterFile>(chaptersFile, faults, out var chapterLines);
         if (chapters is not null)
         {
-            CheckChapters(chapters, Reporter(Path.Combine(directory, ChaptersFile), chapterLines!, faults));
+            CheckChapters(chapters, Reporter(chaptersFile, chapterLines!, faults));
         }
         var levels = Parse<LevelFile>(Path.Combine(directory, LevelsFile), faults, out var levelLines);
         if (levels is not null)
         {
             CheckLevels(levels, chapters, Reporter(Path.Combine(directory, LevelsFile), levelLines!, faults));
         }
+        if (chapters is not null && levels is not null && chapters.chapters.Count * LevelsPerChapter != levels.levels.Count)
+        {
+            Reporter(chaptersFile, chapterLines!, faults)("$.chapters",
+                $"{chapters.chapters.Count} chapters of {LevelsPerChapter} levels make {chapters.chapters.Count * LevelsPerChapter} levels, but {LevelsFile} holds {levels.levels.Count}");
+        }
+        var carsFile = Path.Combine(directory, CarsFile);
+        if (ReadFile(carsFile, faults) is { } cars)
+        {
+            CheckCars(carsFile, cars, faults);
+        }
+        Garage.GarageContent.Check(directory, levels?.levels.Count, faults);
         ServicesConfiguration.Check(Path.Combine(directory, ServicesConfiguration.FileName), faults);
-        Garage.GarageContent.Check(directory, faults);
         StringTablesCheck.Check(directory, Settings.LanguageList.Offered, faults);
         return faults;
     }
@@ -55,20 +68,29 @@ public static class ContentLinter
     internal static Action<string, string> Reporter(string file, JsonLineMap lines, List<ContentFault> faults)
         => (path, message) => faults.Add(new ContentFault(file, lines.LineOf(path), message));
 
-    /// <summary>Reads a file as its record when it is well formed and every field is known, present and of the right kind.</summary>
-    internal static T? Parse<T>(string file, List<ContentFault> faults, out JsonLineMap? lines) where T : class
+    /// <summary>The bytes of a content file without a byte-order mark; a missing file is a fault.</summary>
+    static byte[]? ReadFile(string file, List<ContentFault> faults)
     {
-        lines = null;
         if (!File.Exists(file))
         {
             faults.Add(new ContentFault(file, 1, "the file is missing"));
             return null;
         }
         var bytes = File.ReadAllBytes(file);
-        if (bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
-        {
-            bytes = bytes[3..];
-        }
+        return bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes[3..] : bytes;
+    }
+
+    /// <summary>Reads a file as its record when it is there, well formed, and every field is known, present and of the right kind.</summary>
+    internal static T? Parse<T>(string file, List<ContentFault> faults, out JsonLineMap? lines) where T : class
+    {
+        lines = null;
+        return ReadFile(file, faults) is { } bytes ? Parse<T>(file, bytes, faults, out lines) : null;
+    }
+
+    /// <summary>Reads a file's text as its record when it is well formed and every field is known, present and of the right kind.</summary>
+    static T? Parse<T>(string file, byte[] bytes, List<ContentFault> faults, out JsonLineMap? lines) where T : class
+    {
+        lines = null;
         try
         {
             lines = JsonLineMap.Of(bytes);
@@ -135,10 +157,6 @@ public static class ContentLinter
                 CheckScenery(chapter.scenery[k], $"{at}.scenery[{k}]", fault);
             }
         }
-        if (file.chapters.Count * LevelsPerChapter != LevelCount)
-        {
-            fault("$.chapters", $"{file.chapters.Count} chapters; the game has {LevelCount / LevelsPerChapter} chapters of {LevelsPerChapter} levels");
-        }
     }
 
     static void CheckScenery(SceneryRule rule, string at, Action<string, string> fault)
@@ -186,9 +204,9 @@ public static class ContentLinter
 
     static void CheckLevels(LevelFile file, ChapterFile? chapters, Action<string, string> fault)
     {
-        if (file.levels.Count != LevelCount)
+        if (file.levels.Count == 0)
         {
-            fault("$.levels", $"the level table has {file.levels.Count} levels; the game has {LevelCount}");
+            fault("$.levels", "the level table holds no level");
         }
         var templates = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < file.levels.Count; i++)

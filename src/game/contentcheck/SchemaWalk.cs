@@ -89,10 +89,14 @@ static class SchemaWalk
         }
     }
 
-    static bool IsRequired(PropertyInfo field) => field.GetCustomAttribute<RequiredMemberAttribute>() is not null;
+    /// <summary>A field is required when it is marked so, or when a record takes it in its constructor without a default.</summary>
+    static bool IsRequired(PropertyInfo field)
+        => field.GetCustomAttribute<RequiredMemberAttribute>() is not null
+           || field.DeclaringType!.GetConstructors().Any(c => c.GetParameters().Any(p => p.Name == field.Name && !p.HasDefaultValue));
 
     static Type? ItemType(Type type)
-        => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(IReadOnlyList<>) ? type.GetGenericArguments()[0] : null;
+        => type.IsArray ? type.GetElementType()
+            : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(IReadOnlyList<>) ? type.GetGenericArguments()[0] : null;
 
     /// <summary>A known field that differs only in case is most likely what was meant.</summary>
     static string Suggestion(string name, IEnumerable<string> known)

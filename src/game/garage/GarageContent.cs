@@ -10,36 +10,43 @@ namespace GhostDrive.Garage;
 /// </summary>
 public static partial class GarageContent
 {
-    public static void Check(string directory, List<ContentFault> faults)
+    /// <summary>The paint shop and the mission texts; the cars' own garage faults come through <see cref="CarFaults"/>.</summary>
+    /// <param name="levels">How many levels the level table holds; null when it could not be read, and the texts are not counted.</param>
+    public static void Check(string directory, int? levels, List<ContentFault> faults)
     {
-        var cars = Read(directory, CarCatalog.FileName, CarCatalog.Parse, faults);
-        if (cars is not null)
-        {
-            CheckCars(Path.Combine(directory, CarCatalog.FileName), cars, faults);
-        }
         Read(directory, PaintCatalog.FileName, PaintCatalog.Parse, faults);
-        Read(directory, MissionTexts.FileName, MissionTexts.Parse, faults);
+        Read(directory, MissionTexts.FileName, json => MissionTexts.Parse(json, levels), faults);
     }
 
-    static void CheckCars(string file, CarCatalog catalog, List<ContentFault> faults)
+    /// <summary>The garage's faults of car i, each with the field it lies in: its price, its factory paint, its bars.</summary>
+    public static IEnumerable<(string Field, string Problem)> CarFaults(CarCatalog catalog, int i)
     {
-        if (catalog.cars[0].price != 0)
+        var car = catalog.cars[i];
+        if (i == 0 && car.price != 0)
         {
-            faults.Add(new ContentFault(file, 1, $"car 0 ({catalog.cars[0].name}) is every player's first car: its price must be 0"));
+            yield return ("price", $"car 0 ({car.name}) is every player's first car: its price must be 0");
         }
-        for (var i = 0; i < catalog.cars.Count; i++)
+        if (car.price < 0)
         {
-            var car = catalog.cars[i];
-            if (i > 0 && car.price < catalog.cars[i - 1].price)
+            yield return ("price", $"car {i} ({car.name}): the price must not be negative");
+        }
+        if (i > 0 && car.price < catalog.cars[i - 1].price)
+        {
+            yield return ("price", $"car {i} ({car.name}) costs less than the car before it: the garage sells its cars in rising order");
+        }
+        if (!PaintCatalog.IsColour(car.paint))
+        {
+            yield return ("paint", $"car {i} ({car.name}): the paint \"{car.paint}\" is not a colour written #RRGGBB");
+        }
+        if (car.tuning.Problems().Count > 0)
+        {
+            yield break;
+        }
+        foreach (var (bar, value) in PerformanceRatings.Measure(car.tuning).Bars)
+        {
+            if (!(value >= 0f && value <= 100f))
             {
-                faults.Add(new ContentFault(file, 1, $"car {i} ({car.name}) costs less than the car before it: the garage sells its cars in rising order"));
-            }
-            foreach (var (bar, value) in PerformanceRatings.Measure(car.tuning).Bars)
-            {
-                if (!(value >= 0f && value <= 100f))
-                {
-                    faults.Add(new ContentFault(file, 1, $"car {i} ({car.name}): its tuning gives a {bar} bar of {value:0}, outside 0 to 100"));
-                }
+                yield return ("tuning", $"car {i} ({car.name}): its tuning gives a {bar} bar of {value:0}, outside 0 to 100");
             }
         }
     }

@@ -29,14 +29,16 @@ public static class GhostFiles
     public static string PathOf(string fileName) => Application.persistentDataPath + "/" + fileName;
 
     /// <summary>
-    /// Loads a ghost at level start: the list of frames, or null when there is none. A missing file is logged; a
-    /// file that cannot be read as frames of this family counts as missing, quietly, and the next save replaces it.
+    /// Loads a ghost at level start: the list of frames, or null when there is none. A missing file, or anything
+    /// but a regular file at the path, is logged as not found; a file that cannot be read as frames of this family
+    /// counts as missing, quietly, and the next save replaces it.
     /// </summary>
     public static List<T>? Load<T>(string path)
         where T : class, IGhostFrame<T>
     {
         Log.Info(LoadingLine);
-        if (!File.Exists(path))
+        GhostSave.FinishInterrupted(Path.GetDirectoryName(path) ?? ".");
+        if (!RegularFile.Exists(path))
         {
             Log.Info(NotFoundLine);
             return null;
@@ -44,14 +46,14 @@ public static class GhostFiles
         return Read<T>(path);
     }
 
-    /// <summary>The frames of a ghost file, or null when it is missing, unreadable or not of this family.</summary>
+    /// <summary>The frames of a ghost file, or null when it is missing, unreadable, not a regular file or not of this family.</summary>
     public static List<T>? Read<T>(string path)
         where T : class, IGhostFrame<T>
     {
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
-            if (file.Length > GhostFormat.MaxFileBytes)
+            using var file = RegularFile.OpenRead(path);
+            if (file is null || file.Length > GhostFormat.MaxFileBytes)
             {
                 return null;
             }
@@ -75,50 +77,15 @@ public static class GhostFiles
     }
 
     /// <summary>
-    /// Saves a ghost, replacing the file's old content as one step: the frames go to a temporary file beside it,
-    /// which is then renamed over it, so the stored ghost is always either the old run or the new one, even when
-    /// the write fails or the game stops half way. Returns false, and logs why, when the file could not be written
-    /// or the run is too long for one file.
+    /// Saves one ghost file on its own, replacing its old content as one step (see <see cref="GhostSave"/>).
+    /// Returns false, and logs why, when the file could not be written or the run is too long for one file.
     /// </summary>
     public static bool Save<T>(string path, IReadOnlyList<T> frames)
         where T : class, IGhostFrame<T>
     {
-        Log.Info(LocationLine + path);
-        if (frames.Count > GhostWriter.MaxFrames)
-        {
-            // A run left going for hours (a pause does not stop the recording) would make a file no load accepts.
-            Log.Error($"ghost file {path} could not be saved: {frames.Count} frames are more than a ghost file holds");
-            return false;
-        }
-        var temporary = path + ".tmp";
-        try
-        {
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
-            {
-                GhostWriter.Write(file, frames);
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: true);
-            return true;
-        }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"ghost file {path} could not be saved: {fault.Message}");
-            TryDelete(temporary);
-            return false;
-        }
-    }
-
-    static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do: a stale temporary file is overwritten by the next save.
-        }
+        var save = new GhostSave(Path.GetDirectoryName(path) ?? ".");
+        save.Add(path, frames);
+        return save.Commit();
     }
 
     static string Number(int level) => level.ToString(CultureInfo.InvariantCulture);

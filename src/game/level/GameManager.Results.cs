@@ -69,7 +69,7 @@ public sealed partial class GameManager
         tempearnspeed = tier.CountSpeed(level);
         Prefs.SetInt(Keys.EarnSpeed, tempearnspeed);
         var last = Prefs.GetInt(Keys.LastStoredEar);
-        var now = Prefs.GetInt(Keys.Earning) + TotalEarnCalculate;
+        var now = Cash.Add(Prefs.GetInt(Keys.Earning), TotalEarnCalculate);
         Prefs.SetInt(Keys.Earning, now);
         EndEarnLast = last;
         EndEarnNew = now;

@@ -7,7 +7,8 @@ public sealed class StartAnimation : Behaviour
 {
     /// <summary>
     /// Starts the car's hand-over to the player, owned by this object: it must stay active until the controls show.
-    /// A stored best run starts its replay at once, so the car's own opening move does not start it a second time.
+    /// A stored best run is started here, to set off with the recording at the hand-over, so the car's own opening
+    /// move does not start it a second time.
     /// </summary>
     public void StartGame()
     {
@@ -20,7 +21,7 @@ public sealed class StartAnimation : Behaviour
         StartCoroutine(car.waitForStart());
         if (car.IsRecord)
         {
-            car.PlayRecordingStart();
+            car.PlayRecordingAtHandOver();
         }
         car.IsRecord = false;
     }

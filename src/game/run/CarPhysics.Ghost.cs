@@ -1,3 +1,4 @@
+using GhostDrive.Ghost;
 using GhostDrive.Garage;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
@@ -7,6 +8,10 @@ namespace GhostDrive.Run;
 public sealed partial class CarPhysics
 {
     public const string StopingLine = "Stoping";
+
+    // The stored best run sets off with this run's recording, so that a player who repeats it drives level with it.
+    bool replayAtHandOver;
+    bool handedOver;
 
     global::Ghost? Recorder => GetComponent<global::Ghost>();
 
@@ -41,6 +46,37 @@ public sealed partial class CarPhysics
         }
     }
 
+    /// <summary>
+    /// Starts the replay of the stored best run when this run's recording starts: at the hand-over to the player,
+    /// or at once when the player already has the car.
+    /// </summary>
+    public void PlayRecordingAtHandOver()
+    {
+        if (handedOver)
+        {
+            PlayRecordingStart();
+        }
+        else
+        {
+            replayAtHandOver = true;
+        }
+    }
+
+    /// <summary>At the hand-over: the replay that waited for it sets off in the frame the recording starts.</summary>
+    void StartRunAndReplay()
+    {
+        handedOver = true;
+        if (replayAtHandOver)
+        {
+            replayAtHandOver = false;
+            PlayRecordingStart();
+        }
+        if (!IsRecord)
+        {
+            StartRecording();
+        }
+    }
+
     /// <summary>Starts the replay of the stored best run beside the player.</summary>
     public void PlayRecordingStart()
     {
@@ -60,7 +96,8 @@ public sealed partial class CarPhysics
 
     /// <summary>
     /// Keeps this run as the level's ghost when it scored at least as well as the stored best: a tie keeps the newer
-    /// run. A weaker run goes on recording and nothing is saved.
+    /// run. A weaker run goes on recording and nothing is saved. The body and the wheels are saved as one run, and
+    /// the best score is raised only once that run is saved, so the stored score always belongs to the stored ghost.
     /// </summary>
     public void StopRecording()
     {
@@ -72,11 +109,15 @@ public sealed partial class CarPhysics
         {
             return;
         }
-        Prefs.SetInt(Keys.Highscore(level), reached);
-        Recorder?.StopRecordingGhost();
+        var save = new GhostSave(Application.persistentDataPath);
+        Recorder?.StopRecordingGhost(save);
         foreach (var recorder in WheelRecorders)
         {
-            recorder.StopRecordingGhost();
+            recorder.StopRecordingGhost(save);
+        }
+        if (save.Commit())
+        {
+            Prefs.SetInt(Keys.Highscore(level), reached);
         }
     }
 }

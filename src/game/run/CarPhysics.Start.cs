@@ -86,7 +86,7 @@ public sealed partial class CarPhysics
             manager.FadeScreen?.SetActive(true);
             if (IsRecord)
             {
-                PlayRecordingStart();
+                PlayRecordingAtHandOver();
             }
             IsRecord = false;
             Log.Info(StartTransitionEndsLine);
@@ -104,10 +104,7 @@ public sealed partial class CarPhysics
             mainCam.enabled = true;
         }
         manager.StartCam?.SetActive(false);
-        if (!IsRecord)
-        {
-            StartRecording();
-        }
+        StartRunAndReplay();
         AdsLoader.instance?.ShowBanner_Smart();
     }
 }

@@ -16,15 +16,15 @@ public sealed partial class CarPhysics
     protected override void OnTriggerEnter(Collider other)
     {
         var tag = other.gameObject.tag;
-        if (tag == "Finish")
+        if (tag == Tags.Finish)
         {
             EnterFinish();
         }
-        if (tag == "Coin")
+        if (tag == Tags.Coin)
         {
             CollectCoin(other.gameObject);
         }
-        if (tag == "Time")
+        if (tag == Tags.ExtraTime)
         {
             var manager = Manager;
             manager.CoinClick?.Play();
@@ -32,22 +32,22 @@ public sealed partial class CarPhysics
             manager.TimeAdded?.SetActive(true);
             manager.mytime += TimePickupSeconds;
         }
-        if (tag == "CheckPoint")
+        if (tag == Tags.CheckPoint)
         {
             other.gameObject.SetActive(false);
             Score++;
             Prefs.SetInt(Keys.HighPoint(LevelKey), Score);
         }
-        if (tag == "Respawn")
+        if (tag == Tags.Respawn)
         {
             other.gameObject.SetActive(false);
             Manager.SpawnPos?.SetPositionAndRotation(other.transform.position, other.transform.rotation);
         }
-        if (tag == "GameOver")
+        if (tag == Tags.GameOver)
         {
             EnterFailure();
         }
-        if (tag == "NOS")
+        if (tag == Tags.Nitro)
         {
             var manager = Manager;
             manager.NosClick?.Play();
@@ -55,13 +55,14 @@ public sealed partial class CarPhysics
             PlayBurst(manager.NosParticle);
             IsNosCollected = true;
         }
-        if (tag == "Booster")
+        if (tag == Tags.Booster)
         {
-            // Each pad pushes once per run.
+            // Each pad pushes once per run, and each gives its own full push: the push time starts again here.
             if (other.gameObject.GetComponent<BoxCollider>() is { } pad)
             {
                 pad.enabled = false;
             }
+            resetTime = 0f;
             isBooster = true;
         }
     }
@@ -144,8 +145,17 @@ public sealed partial class CarPhysics
         IsCoin = true;
     }
 
+    /// <summary>
+    /// A car falling through a gap passes the gap's failure volume and then the one under the whole level: the run
+    /// fails once, with one result event and one failed panel.
+    /// </summary>
     void EnterFailure()
     {
+        if (failedRun)
+        {
+            return;
+        }
+        failedRun = true;
         var manager = Manager;
         AdsLoader.instance?.HideBanner();
         manager.isTime = false;

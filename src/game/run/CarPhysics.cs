@@ -64,6 +64,19 @@ public sealed partial class CarPhysics : Behaviour
     public Material? LightOn;
     public Material? LightOff;
 
+    /// <summary>Set when a failure volume ends the run.</summary>
+    bool failedRun;
+
+    /// <summary>Where this run stands, from the flags of the level manager and of this run logic.</summary>
+    public RunPhase phase => GameManager.instance is not { } manager ? RunPhase.Intro : RunPhases.Of(new RunFlags(
+        openingMove: IsStartMoveCam,
+        controlsShown: manager.AllControls is not { } controls || controls.activeSelf,
+        countdownStarted: manager.isGameStart,
+        finished: IsFinish,
+        ended: IsEnd,
+        failed: failedRun,
+        paused: manager.isPause || manager.isExit));
+
     static GameManager Manager => GameManager.instance ?? throw new InvalidOperationException("the car runs without a level manager");
 
     /// <summary>The stored level number, the suffix of this run's keys.</summary>
@@ -94,6 +107,7 @@ public sealed partial class CarPhysics : Behaviour
         {
             FlyCoin(step);
         }
+        NitroStep(step);
     }
 
     /// <summary>Moves a camera towards a point by at most the given distance; true when it is there.</summary>

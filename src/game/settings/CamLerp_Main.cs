@@ -12,6 +12,7 @@ public sealed class CamLerp_Main : Behaviour
     public float t;
     float time2reach = 20f;
     public int num;
+    int lastArrival = -1;
 
     /// <summary>Seconds per leg.</summary>
     public float LegSeconds
@@ -29,8 +30,14 @@ public sealed class CamLerp_Main : Behaviour
         var target = parent.GetChild(num);
         if (Vector3.DistanceSquared(transform.position, target.position) < 1e-10f)
         {
+            var arrived = num;
             OnNext();
-            Log.Info(ArrivedLine);
+            // Resting on the last viewpoint arrives there again every step: say it once, not fifty times a second.
+            if (arrived != lastArrival)
+            {
+                Log.Info(ArrivedLine);
+                lastArrival = arrived;
+            }
             return;
         }
         Viewpoints.PoseTowards(transform, target, t);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GhostDrive.Platform;
 
 namespace GhostDrive.Track;
 
@@ -34,14 +35,14 @@ public sealed record Placement(PlacementKind kind, Vector3 position, Quaternion 
     /// <summary>The tags the car's run logic reacts to.</summary>
     public static string TagOf(PlacementKind kind) => kind switch
     {
-        PlacementKind.Coin => "Coin",
-        PlacementKind.Nitro => "NOS",
-        PlacementKind.ExtraTime => "Time",
-        PlacementKind.CheckPoint => "CheckPoint",
-        PlacementKind.Respawn => "Respawn",
-        PlacementKind.Booster => "Booster",
-        PlacementKind.FailureVolume => "GameOver",
-        PlacementKind.Finish => "Finish",
-        _ => "Untagged",
+        PlacementKind.Coin => Tags.Coin,
+        PlacementKind.Nitro => Tags.Nitro,
+        PlacementKind.ExtraTime => Tags.ExtraTime,
+        PlacementKind.CheckPoint => Tags.CheckPoint,
+        PlacementKind.Respawn => Tags.Respawn,
+        PlacementKind.Booster => Tags.Booster,
+        PlacementKind.FailureVolume => Tags.GameOver,
+        PlacementKind.Finish => Tags.Finish,
+        _ => GameObject.Untagged,
     };
 }

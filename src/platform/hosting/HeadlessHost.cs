@@ -25,10 +25,12 @@ public sealed class HeadlessHost : IDisposable
             temporaryDataPath = Directory.CreateTempSubdirectory("ghostdrive-").FullName;
             dataPath = temporaryDataPath;
         }
-        Engine = new Engine(new EngineOptions(clock, input, store ?? KeyValueStore.InMemory(), log ?? new EngineLog(null, capture: true), dataPath));
+        log ??= new EngineLog(null, capture: true);
+        Engine = new Engine(new EngineOptions(clock, input, store ?? KeyValueStore.InMemory(log), log, dataPath));
         // Runs without a window are the same on every machine: offline unless the install says otherwise.
         Engine.SetService<INetworkReachability>(FixedNetworkReachability.Offline);
         UiWorld.Of(Engine);
+        Engine.Scenes.BlockOnWaitSteps = true;
         using var scope = Engine.Enter();
         install?.Invoke(Engine);
     }

@@ -29,6 +29,13 @@ public sealed class SceneManager
 
     public IEnumerable<string> Names => recipes.Keys;
 
+    /// <summary>
+    /// A background load that reaches a waiting step waits for it within the frame instead of checking again next
+    /// frame. The headless host sets it: its frames come far faster than real time, so background work would seem
+    /// to take thousands of frames.
+    /// </summary>
+    public bool BlockOnWaitSteps { get; set; }
+
     /// <summary>True while a load has been asked for and not yet activated.</summary>
     public bool IsLoading => loads.Count > 0 || directLoad is not null;
 
@@ -65,6 +72,10 @@ public sealed class SceneManager
         var steps = StepsOf(sceneName);
         for (var i = 0; i < steps.Count; i++)
         {
+            if (steps[i].Done is { } done)
+            {
+                SpinWait.SpinUntil(done);
+            }
             RunStep(scene, steps[i]);
         }
         Activate(scene);
@@ -84,7 +95,11 @@ public sealed class SceneManager
         {
             return;
         }
-        if (!load.Built)
+        if (!load.Built && load.Steps[load.StepsDone].Done is { } done && BlockOnWaitSteps)
+        {
+            SpinWait.SpinUntil(done);
+        }
+        if (!load.Built && load.Steps[load.StepsDone].Done?.Invoke() != false)
         {
             RunStep(load.Scene, load.Steps[load.StepsDone]);
             load.StepsDone++;
@@ -122,7 +137,7 @@ public sealed class SceneManager
         return steps;
     }
 
-    void RunStep(Scene scene, (string What, Action Build) step)
+    void RunStep(Scene scene, SceneStep step)
     {
         var previous = CreationScene;
         CreationScene = scene;

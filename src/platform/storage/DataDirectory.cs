@@ -51,6 +51,16 @@ public sealed class DataDirectory
         }
     }
 
-    /// <summary>The store of this directory: the SQLite file, or a memory store when the directory is unusable.</summary>
-    public KeyValueStore OpenStore(EngineLog log) => Usable ? KeyValueStore.Open(StorePath, log) : KeyValueStore.InMemory();
+    /// <summary>
+    /// The store of this directory: the SQLite file; when the directory is unusable (a read-only medium), a memory
+    /// store seeded from the file that is there, which the directory's own error line already said is not saved.
+    /// </summary>
+    public KeyValueStore OpenStore(EngineLog log)
+    {
+        if (Usable)
+        {
+            return KeyValueStore.Open(StorePath, log);
+        }
+        return File.Exists(StorePath) ? StoreOpener.QuietCopy(StorePath, log) : KeyValueStore.InMemory(log);
+    }
 }

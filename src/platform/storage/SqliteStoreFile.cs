@@ -10,13 +10,14 @@ sealed class SqliteStoreFile : IStoreFile
 {
     const int SqliteBusy = 5;
     const int SqliteLocked = 6;
+    internal const int SqliteCorrupt = 11;
+    internal const int SqliteNotADatabase = 26;
 
     readonly SqliteConnection connection;
     readonly SqliteCommand upsert;
     readonly SqliteCommand delete;
     readonly SqliteParameter upsertKey, upsertKind, upsertValue, deleteKey;
     readonly EngineLog log;
-    bool failing;
 
     SqliteStoreFile(SqliteConnection connection, EngineLog log)
     {
@@ -77,71 +78,120 @@ sealed class SqliteStoreFile : IStoreFile
         }
     }
 
-    public Dictionary<string, StoredValue> ReadAll()
+    /// <summary>
+    /// Every row the game can read. A row it cannot (a NULL value, which is how SQLite keeps a NaN float, an
+    /// integer out of range, an unknown kind, a value of the wrong storage type) is skipped with one error line
+    /// naming its key; the other rows still count.
+    /// </summary>
+    public Dictionary<string, StoredValue> ReadAll() => ReadAll(connection, log);
+
+    /// <summary>
+    /// The readable rows of a store file this run cannot write, read without writing anything beside it. Where
+    /// even the write-ahead log's index cannot be made, the file is read as it stands on disk, as an unchanging one.
+    /// </summary>
+    public static Dictionary<string, StoredValue> ReadOnly(string path, EngineLog log)
+    {
+        try
+        {
+            return ReadOnly(path, log, immutable: false);
+        }
+        catch (SqliteException fault) when (fault.SqliteErrorCode is not (SqliteCorrupt or SqliteNotADatabase))
+        {
+            return ReadOnly(path, log, immutable: true);
+        }
+    }
+
+    static Dictionary<string, StoredValue> ReadOnly(string path, EngineLog log, bool immutable)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = immutable ? new Uri(System.IO.Path.GetFullPath(path)).AbsoluteUri + "?immutable=1" : path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+            DefaultTimeout = 1,
+        }.ToString());
+        connection.Open();
+        var check = Scalar(connection, "PRAGMA quick_check");
+        if (check != "ok")
+        {
+            throw new InvalidDataException($"integrity check: {check}");
+        }
+        return ReadAll(connection, log);
+    }
+
+    static Dictionary<string, StoredValue> ReadAll(SqliteConnection connection, EngineLog log)
     {
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         using var query = connection.CreateCommand();
-        query.CommandText = "SELECT key, kind, value FROM prefs";
+        query.CommandText = "SELECT key, kind, value, typeof(kind), typeof(value) FROM prefs";
         using var reader = query.ExecuteReader();
         while (reader.Read())
         {
-            var key = reader.GetString(0);
-            values[key] = (ValueKind)reader.GetInt32(1) switch
+            if (reader.IsDBNull(0) || reader.GetFieldType(0) != typeof(string))
             {
-                ValueKind.Int => StoredValue.Of(checked((int)reader.GetInt64(2))),
-                ValueKind.Float => StoredValue.Of((float)reader.GetDouble(2)),
-                ValueKind.Text => StoredValue.Of(reader.GetString(2)),
-                var other => throw new InvalidDataException($"key \"{key}\" has an unknown value type {(int)other}"),
-            };
+                log.Error("store row skipped: its key is not a text");
+                continue;
+            }
+            var key = reader.GetString(0);
+            if (Decode(reader) is { } value)
+            {
+                values[key] = value;
+            }
+            else
+            {
+                log.Error($"store key \"{key}\" skipped: its value ({reader.GetString(4)} of kind {Describe(reader)}) cannot be read");
+            }
         }
         return values;
     }
 
-    public bool Write(IReadOnlyDictionary<string, StoredValue?> changes)
+    static StoredValue? Decode(SqliteDataReader reader)
     {
-        try
+        if (reader.GetString(3) != "integer")
         {
-            using var transaction = connection.BeginTransaction();
-            upsert.Transaction = transaction;
-            delete.Transaction = transaction;
-            foreach (var (key, change) in changes)
-            {
-                if (change is { } value)
-                {
-                    upsertKey.Value = key;
-                    upsertKind.Value = (int)value.Kind;
-                    upsertValue.Value = value.Kind switch
-                    {
-                        ValueKind.Int => value.Int,
-                        ValueKind.Float => (double)value.Float,
-                        _ => value.Text!,
-                    };
-                    upsert.ExecuteNonQuery();
-                }
-                else
-                {
-                    deleteKey.Value = key;
-                    delete.ExecuteNonQuery();
-                }
-            }
-            transaction.Commit();
-            if (failing)
-            {
-                failing = false;
-                log.Info($"store {Path} is written again");
-            }
-            return true;
+            return null;
         }
-        catch (SqliteException fault)
+        var storage = reader.GetString(4);
+        return (ValueKind)reader.GetInt64(1) switch
         {
-            // One line per run of failures, not one per frame; the changes stay in memory and are tried again.
-            if (!failing)
+            ValueKind.Int when storage == "integer" && reader.GetInt64(2) is var n && n is >= int.MinValue and <= int.MaxValue
+                => StoredValue.Of((int)n),
+            ValueKind.Float when storage is "real" or "integer" && (float)reader.GetDouble(2) is var f && float.IsFinite(f)
+                => StoredValue.Of(f),
+            ValueKind.Text when storage == "text" => StoredValue.Of(reader.GetString(2)),
+            _ => null,
+        };
+    }
+
+    static string Describe(SqliteDataReader reader)
+        => reader.GetString(3) == "integer" ? reader.GetInt64(1).ToString(System.Globalization.CultureInfo.InvariantCulture) : reader.GetString(3);
+
+    public void Write(IReadOnlyDictionary<string, StoredValue?> changes)
+    {
+        using var transaction = connection.BeginTransaction();
+        upsert.Transaction = transaction;
+        delete.Transaction = transaction;
+        foreach (var (key, change) in changes)
+        {
+            if (change is { } value)
             {
-                failing = true;
-                log.Error($"store {Path} cannot be written: {fault.Message}; changes are kept and tried again");
+                upsertKey.Value = key;
+                upsertKind.Value = (int)value.Kind;
+                upsertValue.Value = value.Kind switch
+                {
+                    ValueKind.Int => value.Int,
+                    ValueKind.Float => (double)value.Float,
+                    _ => value.Text!,
+                };
+                upsert.ExecuteNonQuery();
             }
-            return false;
+            else
+            {
+                deleteKey.Value = key;
+                delete.ExecuteNonQuery();
+            }
         }
+        transaction.Commit();
     }
 
     public void Dispose()

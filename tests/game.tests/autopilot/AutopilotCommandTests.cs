@@ -38,7 +38,7 @@ public class AutopilotCommandTests
     [Fact]
     public void The_result_is_one_json_line_with_every_figure_of_the_run()
     {
-        var line = AutopilotCommand.Line(new AutopilotResult(7, 2, true, false, 2, 7.25f, 1, 14, 3, 594, 1594, 61.5), 0.4321);
+        var line = AutopilotCommand.Line(new AutopilotResult(7, 2, true, false, 2, 7.25f, 1, 14, 3, 594, 1594, 61.5, 4.52), 0.4321);
         Assert.DoesNotContain('\n', line);
         using var json = JsonDocument.Parse(line);
         var fields = json.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.ToString());
@@ -57,6 +57,7 @@ public class AutopilotCommandTests
                 ["payout"] = "594",
                 ["earning_after"] = "1594",
                 ["simulated_seconds"] = "61.5",
+                ["nitro_seconds"] = "4.52",
                 ["wall_seconds"] = "0.432",
             },
             fields);

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using GhostDrive.Autopilot;
+using GhostDrive.Building;
 using GhostDrive.Platform;
 using Xunit.Abstractions;
 
@@ -11,7 +12,7 @@ namespace GhostDrive.Tests.Autopilot;
 /// </summary>
 public class EveryLevelTests(ITestOutputHelper output)
 {
-    const int Levels = 30;
+    static readonly int Levels = LevelContent.Load().levels.Count;
 
     static IReadOnlyList<AutopilotResult> DriveAll(IEnumerable<(int level, int car)> runs)
     {
@@ -28,7 +29,7 @@ public class EveryLevelTests(ITestOutputHelper output)
     {
         foreach (var r in results)
         {
-            output.WriteLine($"level {r.level,2} car {r.car}: {(r.finished ? "finished" : r.failed ? "FAILED" : "NOT FINISHED")}, {r.stars} stars, {r.timeLeft:0.0} s left, {r.timePickups} time pickups, {r.simulatedSeconds:0.0} s driven");
+            output.WriteLine($"level {r.level,2} car {r.car}: {(r.finished ? "finished" : r.failed ? "FAILED" : "NOT FINISHED")}, {r.stars} stars, {r.timeLeft:0.0} s left, {r.timePickups} time pickups, {r.nitroSeconds:0.0} s of nitro, {r.simulatedSeconds:0.0} s driven");
         }
     }
 

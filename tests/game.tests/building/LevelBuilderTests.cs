@@ -9,6 +9,7 @@ public class LevelBuilderTests
 {
     [Theory]
     [InlineData(1)]
+    [InlineData(4)]
     [InlineData(30)]
     public void A_level_creates_its_environment_and_its_tagged_objects_under_the_table_groups(int level)
     {
@@ -49,6 +50,9 @@ public class LevelBuilderTests
         Assert.Single(GameObject.FindGameObjectsWithTag("Finish"));
         Assert.NotEmpty(GameObject.FindGameObjectsWithTag("GameOver"));
         Assert.All(GameObject.FindGameObjectsWithTag("Coin"), coin => Assert.NotNull(coin.GetComponent<MeshRenderer>()!.mesh));
+        var boxes = content.Layout(level - 1).Of(PlacementKind.BreakableBox).Count();
+        Assert.True(level != 4 || boxes > 0, "level 4 carries boxes");
+        Assert.Equal(boxes, EngineObject.FindObjectsOfType<GhostDrive.Run.SpawnObject>().Count(box => box.BrokenTemplate == BrokenBoxTemplate.Name));
         foreach (var tagged in new[] { "Coin", "Time", "CheckPoint", "Respawn", "GameOver", "NOS", "Booster", "Finish" }.SelectMany(GameObject.FindGameObjectsWithTag))
         {
             var placement = tagged.GetComponent<LevelPlacement>()!.placement!;

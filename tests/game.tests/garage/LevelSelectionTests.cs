@@ -132,6 +132,15 @@ public class LevelSelectionTests
     }
 
     [Fact]
+    public void A_stored_car_past_the_list_opens_a_sane_map_and_is_reported_once()
+    {
+        using var map = new MenuHost(SceneNames.LevelSelection, (Keys.Vehicle, 9), (Keys.UnlockedLevel, 2));
+        map.Do(() => Map.LevelUnlockingMechanism());
+        Assert.Equal(2, map.Int(Keys.Level));
+        Assert.Single(map.Host.LogTexts, t => t.Contains($"\"{Keys.Vehicle}\" 9"));
+    }
+
+    [Fact]
     public void The_first_visit_hint_points_at_a_level_then_at_play_then_never_again()
     {
         using var map = new MenuHost(SceneNames.LevelSelection);

@@ -16,7 +16,7 @@ public class VehicleSelectionTests
         Assert.Equal(1, garage.Int(Keys.FirstRunSet));
         Assert.Equal(1f, garage.Do(() => Prefs.GetFloat(Keys.ClickChange)));
         Assert.Equal(0.5f, garage.Do(() => Prefs.GetFloat(Keys.MusicChange)));
-        Assert.Equal((int)VehicleInputMode.TouchButtons, garage.Int(Keys.Controls));
+        Assert.Equal(FirstRunSettings.ControlScheme, garage.Int(Keys.Controls));
         Assert.Equal(1, garage.Int(Keys.Car(0)));
         // The desktop keeps the drawing quality it opened with.
         Assert.Equal(2, garage.Do(QualitySettings.GetQualityLevel));
@@ -140,6 +140,25 @@ public class VehicleSelectionTests
         Assert.Equal(cars.OrderBy(c => c.tuning.topSpeed).Select(c => c.name), cars.OrderBy(c => PerformanceRatings.Of(c.tuning).speed).Select(c => c.name));
         Assert.True(ratings[^1].acceleration > ratings[0].acceleration && ratings[^1].grip > ratings[0].grip);
         Assert.All(ratings, r => Assert.InRange(Math.Min(Math.Min(r.speed, r.acceleration), Math.Min(r.handling, r.grip)), 1, 100));
+    }
+
+    [Theory]
+    [InlineData(SceneNames.Garage)]
+    [InlineData(SceneNames.LevelSelection)]
+    public void The_shortcuts_open_the_configured_pages_and_the_offers_need_a_network(string scene)
+    {
+        using var menu = new MenuHost(scene, MenuHost.PrivacyAccepted);
+        menu.Host.RunFor(1.2);
+        menu.Click("MoreGamesButton");
+        menu.Click("PrivacyButton");
+        menu.Click("VisitWeb");
+        var store = GhostDrive.Services.ServicesConfiguration.Shipped.store;
+        Assert.Equal([store.developerPage, store.privacyPolicy], menu.Do(() => ((RecordingApplicationHost)Display.Of(Engine.Current).Host).OpenedAddresses));
+        menu.Click("AcceptFunc");
+        menu.Click("FreeCashButton");
+        menu.Host.Click(menu.Button("FreeCashAd"));
+        Assert.Equal(Offers.NoInternet, menu.Do(() => UiWorld.Of(Engine.Current).Toast.text));
+        Assert.False(menu.Do(() => EngineObject.FindObjectsOfType<Button>().Any(b => b.name == "FreeCashAd")), "the offer closes");
     }
 
     [Fact]

@@ -57,6 +57,8 @@ public class DamagedGhostFileTests
         { "a reference to nothing", Patched(BodyFile, ArrayEntriesOffset(BodyFile) + 1, 99) },
         { "a reference to a wrapper instead of a frame", Patched(BodyFile, ArrayEntriesOffset(BodyFile) + 1, FirstFrameId + 3) },
         { "bytes after the end", [.. BodyFile, 0] },
+        { "one frame in every entry", Oracles.Formatter(Enumerable.Repeat(new GhostShot { timeMark = 1 }, 20_000).ToList()) },
+        { "two frames sharing one position", Oracles.Formatter(SharingPosition()) },
         { "another library", Replaced(BodyFile, "GhostDrive.Game", "GhostDrive.Gamf") },
         { "another member name", Replaced(BodyFile, "_posMark", "_posMarc") },
         { "empty", [] },
@@ -92,6 +94,15 @@ public class DamagedGhostFileTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated < 64 * 1024 + 8L * data.Length, $"reading {data.Length} bytes allocated {allocated}");
         return read;
+    }
+
+    /// <summary>Two frames whose position is one and the same wrapper object, as no writer of the game makes them.</summary>
+    static List<GhostShot> SharingPosition()
+    {
+        var frames = Body(2);
+        var field = typeof(GhostShot).GetField("_posMark", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        field.SetValue(frames[1], field.GetValue(frames[0]));
+        return frames;
     }
 
     /// <summary>An empty body list whose item array claims int.MaxValue entries, all absent, in five bytes.</summary>

@@ -55,6 +55,19 @@ public class GhostFilesTests
     }
 
     [Fact]
+    public void A_fifo_at_a_ghost_path_reads_as_no_ghost_without_waiting()
+    {
+        using var host = new HeadlessHost();
+        var path = host.Do(() => GhostFiles.PathOf("Rex3"));
+        SpecialFiles.MakeFifo(path);
+
+        var loaded = SpecialFiles.WithinSeconds(() => host.Do(() => GhostFiles.Load<GhostShot>(path)), "a FIFO");
+
+        Assert.Null(loaded);
+        Assert.Equal(["Loading Personal Ghost", "No Ghost Found"], host.LogTexts);
+    }
+
+    [Fact]
     public void A_recording_without_frames_is_saved_and_loads_as_an_empty_list()
     {
         using var host = new HeadlessHost();
@@ -87,7 +100,7 @@ public class GhostFilesTests
         var path = GhostFiles.PathOf("Rex8");
         GhostFiles.Save(path, Body(6));
         // The temporary file cannot be created: the write fails before the stored run is touched.
-        Directory.CreateDirectory(path + ".tmp");
+        Directory.CreateDirectory(path + GhostSave.TemporarySuffix);
         host.Engine.Log.ClearCaptured();
 
         Assert.False(GhostFiles.Save(path, Body(2)));

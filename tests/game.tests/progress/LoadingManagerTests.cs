@@ -157,3 +157,10 @@ public sealed class LoadingManagerTests : IDisposable
     [InlineData(1f, "100 %")]
     public void The_label_is_the_whole_percent(float shown, string text) => Assert.Equal(text, LoadingManager.PercentText(shown));
 }
+
+public sealed class LevelWarmUpTests
+{
+    [Fact]
+    public async Task The_start_up_warm_up_plays_the_first_level_without_an_error()
+        => Assert.Null(await LevelWarmUp.Start(GhostDriveGame.Install));
+}

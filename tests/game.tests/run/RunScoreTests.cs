@@ -29,6 +29,25 @@ public sealed class RunScoreTests : IDisposable
         Assert.Equal(replaces, run.GhostSaved(4));
     }
 
+    [Fact]
+    public void A_better_run_whose_ghost_cannot_be_saved_leaves_the_best_score_with_the_stored_ghost()
+    {
+        run.Open(4, (Keys.Highscore(4), 1), (Keys.HighPoint(4), 0));
+        var body = run.host.Engine.DataPath + "/" + GhostDrive.Ghost.GhostFiles.BodyFileName(run.Car.GhostName, 4);
+        File.WriteAllText(body, "the stored ghost");
+        // Nowhere to write the body's new file: its temporary name is taken by a directory.
+        Directory.CreateDirectory(body + GhostDrive.Ghost.GhostSave.TemporarySuffix);
+        run.HandOver();
+        run.Drop("CheckPoint");
+        run.Drop("Finish");
+        Assert.True(run.host.RunUntil(() => run.Logged("Stoping"), 10));
+
+        Assert.Equal(2, run.Stored(Keys.HighPoint(4)));
+        Assert.Equal(1, run.Stored(Keys.Highscore(4)));
+        Assert.Equal("the stored ghost", File.ReadAllText(body));
+        Assert.Empty(Directory.GetFiles(run.host.Engine.DataPath, "*" + GhostDrive.Ghost.GhostSave.TemporarySuffix));
+    }
+
     [Theory]
     [InlineData(5, 5, 6)]
     [InlineData(3, 6, 6)]

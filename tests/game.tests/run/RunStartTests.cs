@@ -66,7 +66,7 @@ public sealed class RunStartTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_intro_hook_starts_a_stored_replay_at_once_and_leaves_the_flag_clear(bool recorded)
+    public void The_intro_hook_starts_a_stored_replay_with_the_hand_over_and_leaves_the_flag_clear(bool recorded)
     {
         var car = run.Open(1);
         var hook = run.host.Do(() =>
@@ -77,12 +77,34 @@ public sealed class RunStartTests : IDisposable
             hook.StartGame();
             return hook;
         });
-        Assert.Equal(recorded, car.IsGhostStart);
+        Assert.False(car.IsGhostStart);
         Assert.False(car.IsRecord);
         Assert.True(run.Manager.FadeScreen!.activeSelf);
         run.host.RunFor(0.4);
         Assert.True(run.Manager.AllControls!.activeSelf);
+        Assert.Equal(recorded, car.IsGhostStart);
         Assert.True(hook.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_stored_best_run_sets_off_in_the_frame_the_new_recording_starts()
+    {
+        run.Open(1, (Keys.Recorded, 0), (Keys.Highscore(1), 0));
+        run.HandOver();
+        run.host.RunFor(1);
+        run.Drop("Finish");
+        Assert.True(run.host.RunUntil(() => run.Manager.LevelComplete!.activeSelf, 30));
+
+        var next = run.Open(1);
+        int? replayFrame = null, recordingFrame = null;
+        for (var frame = 0; frame < 1000 && recordingFrame is null; frame++)
+        {
+            run.host.Step();
+            replayFrame ??= next.IsGhostStart ? frame : null;
+            recordingFrame ??= Recorder.recordingFrame ? frame : null;
+        }
+        Assert.NotNull(recordingFrame);
+        Assert.Equal(recordingFrame, replayFrame);
     }
 
     [Fact]

@@ -58,6 +58,17 @@ public sealed class RunVolumeTests : IDisposable
     }
 
     [Fact]
+    public void A_run_that_falls_through_two_failure_volumes_fails_once()
+    {
+        run.Open(1);
+        run.HandOver();
+        run.Drop("GameOver");
+        run.Drop("GameOver");
+        run.host.RunFor(3);
+        Assert.Single(run.host.LogTexts, t => t.Contains("Mission Status: Failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_respawn_point_becomes_the_spawn_pose()
     {
         run.Open(1);

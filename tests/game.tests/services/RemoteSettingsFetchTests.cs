@@ -16,19 +16,20 @@ public sealed class RemoteSettingsFetchTests : IDisposable
 
     public void Dispose() => server.Dispose();
 
-    static ServicesFile Fetching(string address) => ServicesConfiguration.Shipped with
+    // A loaded machine can take seconds over a first request, so only the silent server meets a short deadline.
+    static ServicesFile Fetching(string address, float timeoutSeconds) => ServicesConfiguration.Shipped with
     {
-        remoteSettings = new RemoteSettingsSource { address = address, timeoutSeconds = 1, maxBytes = 4096, attempts = 2, retrySeconds = 0.2f },
+        remoteSettings = new RemoteSettingsSource { address = address, timeoutSeconds = timeoutSeconds, maxBytes = 4096, attempts = 2, retrySeconds = 0.2f },
     };
 
-    static ServicesFixture Game(string address, bool online = true, string? storedDocument = null)
+    static ServicesFixture Game(string address, bool online = true, string? storedDocument = null, float timeoutSeconds = 20)
     {
         var store = KeyValueStore.InMemory();
         if (storedDocument is not null)
         {
             store.SetString(StoredRemoteSettings.StoreKey, storedDocument);
         }
-        return new ServicesFixture(services: Fetching(address), online: online, fetchSettings: true, store: store).Open();
+        return new ServicesFixture(services: Fetching(address, timeoutSeconds), online: online, fetchSettings: true, store: store).Open();
     }
 
     /// <summary>Runs frames until the fetch has said how it ended; the frames go on while the download runs.</summary>
@@ -87,7 +88,7 @@ public sealed class RemoteSettingsFetchTests : IDisposable
     public void A_fault_gives_one_line_and_the_last_good_document_stays_in_force_and_in_the_store(Fault fault, string says, int requests)
     {
         var address = server.Serve(Path, fault, GoodDocument);
-        using var game = Game(address, storedDocument: EarlierDocument);
+        using var game = Game(address, storedDocument: EarlierDocument, timeoutSeconds: fault == Fault.Slow ? 1 : 20);
 
         var line = Outcome(game);
 

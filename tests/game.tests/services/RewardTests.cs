@@ -47,6 +47,25 @@ public class RewardTests
         });
     }
 
+    [Theory]
+    [InlineData(0, int.MaxValue - 10)]
+    [InlineData(1, 100)]
+    public void A_reward_onto_a_balance_near_the_maximum_stops_at_the_maximum(int doubleDaily, int balance)
+    {
+        using var game = new ServicesFixture().Open();
+        game.Do(() =>
+        {
+            Prefs.SetInt(Keys.Earning, balance);
+            Prefs.SetInt(Keys.FreeCash, 1);
+            Prefs.SetInt(Keys.DoubleDailyReward, doubleDaily);
+            Prefs.SetInt(Keys.DailyReward, int.MaxValue);
+
+            OnRewardedComplete.instance!.GiveReward();
+
+            Assert.Equal(int.MaxValue, Prefs.GetInt(Keys.Earning));
+        });
+    }
+
     [Fact]
     public void A_network_that_reports_twice_pays_once()
     {

@@ -64,7 +64,7 @@ public class CameraRigTests
         host.RunFor(3);
         Assert.Equal(new Vector3(0, 0, 5), host.Do(() => rig.transform.position));
         Assert.Equal(1, host.Do(() => rig.num));
-        Assert.Contains(CamLerp_Main.ArrivedLine, host.LogTexts);
+        Assert.Equal(2, host.LogTexts.Count(t => t == CamLerp_Main.ArrivedLine));
         Assert.Equal(new Vector3(1, 2, 3), host.Do(() => still.transform.position));
         host.Do(() =>
         {

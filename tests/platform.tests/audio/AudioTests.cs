@@ -10,9 +10,9 @@ public class AudioTests
         host.Do(() =>
         {
             chime = new GameObject("Coin").AddComponent<AudioSource>();
-            chime.clip = ClipSynth.CoinChime();
+            chime.clip = ClipSynth.Make("CoinChime", 0.35f, (t, p) => ClipSynth.Decay(p, 4f) * MathF.Sin(MathF.Tau * 988 * t));
             hum = new GameObject("Engine").AddComponent<AudioSource>();
-            hum.clip = ClipSynth.EngineHum();
+            hum.clip = ClipSynth.Make("EngineHum", 1f, (t, _) => ClipSynth.Saw(55 * t));
             hum.loop = true;
             chime.Play();
             hum.Play();
@@ -44,27 +44,15 @@ public class AudioTests
         });
     }
 
-    public static TheoryData<string> Clips => new() { "EngineHum", "Click", "CoinChime", "Whoosh", "MenuMusic" };
-
-    [Theory]
-    [MemberData(nameof(Clips))]
-    public void Generated_clips_stay_in_range_are_audible_and_loops_have_no_seam(string name)
+    [Fact]
+    public void A_made_clip_is_clamped_to_the_card_s_range_and_a_decay_ends_in_silence()
     {
-        var clip = name switch
-        {
-            "EngineHum" => ClipSynth.EngineHum(),
-            "Click" => ClipSynth.Click(),
-            "CoinChime" => ClipSynth.CoinChime(),
-            "Whoosh" => ClipSynth.Whoosh(),
-            _ => ClipSynth.MenuMusic(),
-        };
-        Assert.Equal(name, clip.name);
-        Assert.All(clip.samples, s => Assert.InRange(s, -1f, 1f));
-        Assert.True(clip.samples.Max(MathF.Abs) > 0.1f, "the clip is audible");
-        if (name is "EngineHum" or "MenuMusic")
-        {
-            var step = Enumerable.Range(1, 200).Max(i => MathF.Abs(clip.samples[i] - clip.samples[i - 1]));
-            Assert.True(MathF.Abs(clip.samples[0] - clip.samples[^1]) <= step * 1.5f, "the loop joins without a click");
-        }
+        var clip = ClipSynth.Make("Loud", 0.1f, (t, p) => 3f * ClipSynth.Decay(p, 2f) * MathF.Sin(MathF.Tau * 440 * t));
+        Assert.Equal((int)(0.1f * ClipSynth.SampleRate), clip.samples.Length);
+        Assert.Equal(ClipSynth.SampleRate, clip.frequency);
+        Assert.Equal(1f, clip.samples.Max());
+        Assert.Equal(-1f, clip.samples.Min());
+        Assert.Equal(0f, ClipSynth.Decay(1f, 5f));
+        Assert.Equal(1f, ClipSynth.Decay(0f, 5f));
     }
 }

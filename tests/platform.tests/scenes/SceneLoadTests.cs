@@ -92,4 +92,33 @@ public class SceneLoadTests
         var fault = Assert.Throws<ArgumentException>(() => host.Do(() => SceneLoader.LoadAsync("Nowhere")));
         Assert.Contains("\"Nowhere\"", fault.Message);
     }
+
+    [Fact]
+    public void A_waiting_step_holds_a_background_load_until_its_work_is_done_and_a_direct_load_waits_for_it()
+    {
+        var ready = false;
+        using var host = new HeadlessHost(engine => engine.Scenes.Register("Waits", steps =>
+        {
+            steps.Add("first", () => { });
+            steps.AddWait("background work", () => ready);
+            steps.Add("last", () => _ = new GameObject("built"));
+        }));
+        host.Engine.Scenes.BlockOnWaitSteps = false;
+        var load = host.Do(() => SceneLoader.LoadAsync("Waits"));
+        load.allowSceneActivation = false;
+        host.Step(5);
+        Assert.Equal(0.3f, load.progress, 3);
+        ready = true;
+        host.Step(2);
+        Assert.Equal(0.9f, load.progress, 3);
+
+        ready = false;
+        _ = Task.Run(() =>
+        {
+            Thread.Sleep(50);
+            ready = true;
+        });
+        host.Load("Waits");
+        Assert.NotNull(host.Do(() => GameObject.Find("built")));
+    }
 }

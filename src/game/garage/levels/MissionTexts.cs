@@ -25,7 +25,8 @@ public sealed record MissionTexts(IReadOnlyList<string> missions)
 
     public static MissionTexts Shipped => shipped.Value;
 
-    public static MissionTexts Parse(string json)
+    /// <param name="levels">How many levels the level table holds, one text each; null when it is not known, and not checked.</param>
+    public static MissionTexts Parse(string json, int? levels = Levels)
     {
         MissionTexts? read;
         try
@@ -37,9 +38,9 @@ public sealed record MissionTexts(IReadOnlyList<string> missions)
             throw new InvalidDataException($"{FileName}({(fault.LineNumber ?? 0) + 1}): error: {fault.Message}", fault);
         }
         var problems = new List<string>();
-        if (read is null || read.missions.Count != Levels)
+        if (read is null || (levels is not null && read.missions.Count != levels))
         {
-            problems.Add($"there must be one mission text for each of the {Levels} levels, not {read?.missions.Count ?? 0}");
+            problems.Add($"there must be one mission text for each of the {levels} levels, not {read?.missions.Count ?? 0}");
         }
         for (var i = 0; read is not null && i < read.missions.Count; i++)
         {

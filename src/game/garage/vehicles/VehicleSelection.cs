@@ -87,18 +87,17 @@ public sealed partial class VehicleSelection : Behaviour
     protected override void Update() => Cash.Refresh();
 
     /// <summary>
-    /// The first visit sets the sounds to their defaults and the controls to the on-screen buttons; later visits
-    /// apply what is stored. Phones start at the lowest drawing quality; the desktop keeps the quality it opened with.
+    /// The first-run defaults of the sounds and controls, written by the one place that writes them (the game
+    /// writes them at start, so a store that reaches here without them is rare); then the stored volumes apply.
+    /// Phones start at the lowest drawing quality; the desktop keeps the quality it opened with.
     /// </summary>
     void FirstRunDefaults()
     {
         switch (Prefs.GetInt(Keys.FirstRunSet))
         {
             case 0:
-                Prefs.SetFloat(Keys.ClickChange, 1f);
-                Prefs.SetFloat(Keys.MusicChange, 0.5f);
+                FirstRunSettings.Apply(Engine.Current.Store);
                 ApplyVolumes();
-                Prefs.SetInt(Keys.Controls, (int)VehicleInputMode.TouchButtons);
                 if (Device.isPhone)
                 {
                     QualitySettings.SetQualityLevel(0);

@@ -8,7 +8,8 @@ namespace GhostDrive.Ghost;
 /// list, back into frames. It knows only the records of this one graph, checks every class description against
 /// the family's, never loads a type by a name from the file, and refuses anything else: a damaged file, one cut
 /// short, one of the other family or one that claims more than it holds gives null. Time and memory grow with the
-/// length of the data, never with a count written in it.
+/// length of the data, never with a count written in it: every object may be referred to once only, as every
+/// writer of this list writes it, so no file makes more frames or wrappers than it holds records for.
 /// </summary>
 /// <remarks>
 /// The first pass walks the records and notes where each object's values start; the second follows the list's
@@ -21,6 +22,9 @@ static class GhostReader
     const int VectorKind = 2;
     const int QuaternionKind = 3;
     const int KindBits = 2;
+
+    // Set in a map entry once a reference has used the object (values start well below this bit).
+    const int Used = 1 << 30;
     const int OtherRecord = -1;
 
     // A file describes each class once; a handful of descriptions is already more than any writer makes.
@@ -289,7 +293,7 @@ static class GhostReader
         return new Quaternion(values.Single(), values.Single(), values.Single(), w);
     }
 
-    /// <summary>Object ids of one file: each used once, each within the bound the file's length sets.</summary>
+    /// <summary>Object ids of one file: each claimed once and referred to once, each within the bound the file's length sets.</summary>
     readonly struct ObjectMap(int[] entries, int maxId)
     {
         public int Id(int id) => id > 0 && id <= maxId ? id : throw ByteCursor.Fail();
@@ -303,11 +307,20 @@ static class GhostReader
             entries[id] = entry;
         }
 
-        /// <summary>Where the values of the object with this id start; it must be of the given kind.</summary>
+        /// <summary>
+        /// Where the values of the object with this id start; it must be of the given kind and not referred to
+        /// before. A second reference would make a second frame from the same bytes: a small file could then
+        /// claim gigabytes.
+        /// </summary>
         public int ValuesOf(int id, int kind)
         {
             var entry = entries[Id(id)];
-            return entry > 0 && (entry & ((1 << KindBits) - 1)) == kind ? entry >> KindBits : throw ByteCursor.Fail();
+            if (entry <= 0 || (entry & Used) != 0 || (entry & ((1 << KindBits) - 1)) != kind)
+            {
+                throw ByteCursor.Fail();
+            }
+            entries[id] = entry | Used;
+            return entry >> KindBits;
         }
     }
 }

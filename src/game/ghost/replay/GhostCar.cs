@@ -5,7 +5,7 @@ namespace GhostDrive.Ghost;
 /// <summary>The ghost car of a level is the object tagged "Ghost": there is at most one.</summary>
 public static class GhostCar
 {
-    public const string Tag = "Ghost";
+    public const string Tag = Tags.Ghost;
 
     /// <summary>
     /// Whether an object tagged "Ghost" is in the loaded scenes, active or not: the ghost car waits switched off

@@ -87,8 +87,11 @@ public abstract class GhostTrack<T> : Behaviour
     /// <summary>Asks for a recording; it begins at the next late update.</summary>
     public void StartRecordingGhost() => startRecording = true;
 
-    /// <summary>Ends the recording, makes it the replayed run and saves it. Without any recording nothing changes.</summary>
-    public void StopRecordingGhost()
+    /// <summary>Ends the recording, makes it the replayed run and saves this part's file. Without any recording nothing changes.</summary>
+    public void StopRecordingGhost() => SaveAlone(StopRecordingGhost);
+
+    /// <summary>Ends the recording and makes it the replayed run; its file joins the car's save.</summary>
+    public void StopRecordingGhost(GhostSave save)
     {
         recordingFrame = false;
         if (framesList is null)
@@ -96,7 +99,7 @@ public abstract class GhostTrack<T> : Behaviour
             return;
         }
         lastReplayList = new List<T>(framesList);
-        SaveGhostToFile();
+        SaveGhostToFile(save);
     }
 
     public virtual void playGhostRecording() => playRecording = true;
@@ -135,12 +138,22 @@ public abstract class GhostTrack<T> : Behaviour
     }
 
     /// <summary>Writes the replayed run to this part's ghost file.</summary>
-    public void SaveGhostToFile()
+    public void SaveGhostToFile() => SaveAlone(SaveGhostToFile);
+
+    /// <summary>Adds the replayed run to the car's save, which writes every part's file as one.</summary>
+    public void SaveGhostToFile(GhostSave save)
     {
         if (lastReplayList is { } frames && ActiveCar is { } car)
         {
-            GhostFiles.Save(FilePath(car.GhostName), frames);
+            save.Add(FilePath(car.GhostName), frames);
         }
+    }
+
+    static void SaveAlone(Action<GhostSave> step)
+    {
+        var save = new GhostSave(Application.persistentDataPath);
+        step(save);
+        save.Commit();
     }
 
     void DoLerp(T a, T b)

@@ -35,6 +35,7 @@ public static class CarTemplates
     {
         var controller = VehicleBuilder.Build(VehiclePrefix + entry.name, entry.tuning, Vector3.Zero, Quaternion.Identity);
         var car = controller.gameObject;
+        car.tag = Tags.Player;
         var wheels = controller.wheelVisuals.OfType<Transform>().ToArray();
         var size = CarModel.BodySize(entry.tuning);
         var look = CarLook.Solid(entry.Paint);
@@ -50,7 +51,8 @@ public static class CarTemplates
         physics.LightOn = new Material(Color.FromHex("#FF2A2A")) { unlit = true };
         physics.TargetObj = Point(car.transform, "TargetObj", new Vector3(0, 0.6f, 0), 0);
         physics.TargetFront = Point(car.transform, "TargetFront", new Vector3(0, 0.6f, 0), 180);
-        physics.TempPosBox = Point(car.transform, "TempPosBox", new Vector3(0, -200, 0), 0);
+        // A smashed box falls apart just ahead of the nose, where the car meets it.
+        physics.TempPosBox = Point(car.transform, "TempPosBox", new Vector3(0, 0.2f, size.Z / 2f + 0.9f), 0);
         physics.IsStart = true;
         var l = size.Z;
         // The opening flight starts high in front of the car (the last point) and sweeps round its right side to the
@@ -113,13 +115,32 @@ public static class CarTemplates
         return holder;
     }
 
-    static GameObject Flames(Transform car, float length)
+    /// <summary>
+    /// The exhaust flames nitro lights, behind a car of the given length: a licking jet of blue fire from each
+    /// exhaust and a spray of sparks blown out behind; switched off until then.
+    /// </summary>
+    public static GameObject Flames(Transform car, float length)
     {
         var flames = new GameObject("AfterBurner");
         flames.transform.SetParent(car, worldPositionStays: false);
-        flames.transform.localPosition = new Vector3(0, 0, -length / 2f - 0.1f);
-        flames.transform.localRotation = Euler.ToQuaternion(0, 180, 0);
-        var fire = flames.AddComponent<ParticleEffect>();
+        flames.transform.localPosition = new Vector3(0, 0.05f, -length / 2f - 0.1f);
+        var jet = new MeshBuilder()
+            .WithColor(Color.FromHex("#BFEFFF")).AddSphere(0.09f, 4, 10, Matrix4x4.CreateScale(1f, 1f, 3f) * Matrix4x4.CreateTranslation(0, 0, -0.25f))
+            .WithColor(Color.FromHex("#3FA9FF")).AddSphere(0.16f, 4, 10, Matrix4x4.CreateScale(1f, 1f, 4f) * Matrix4x4.CreateTranslation(0, 0, -0.55f))
+            .Build("AfterBurnerJet");
+        foreach (var side in (ReadOnlySpan<float>)[-0.35f, 0.35f])
+        {
+            var flame = new GameObject("Flame");
+            flame.transform.SetParent(flames.transform, worldPositionStays: false);
+            flame.transform.localPosition = new Vector3(side, 0, 0);
+            flame.AddComponent<MeshRenderer>().Set(jet, new Material(Color.white) { unlit = true, opacity = 0.85f });
+            flame.AddComponent<ExhaustFlicker>();
+        }
+        var sparks = new GameObject("Sparks");
+        sparks.transform.SetParent(flames.transform, worldPositionStays: false);
+        // Particles spray along the emitter's up axis: tip it to blow out backwards from the exhaust.
+        sparks.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        var fire = sparks.AddComponent<ParticleEffect>();
         fire.emissionRate = 120f;
         fire.lifetime = 0.25f;
         fire.speed = 5f;

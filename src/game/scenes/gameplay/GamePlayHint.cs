@@ -15,13 +15,13 @@ static class GamePlayHint
     {
         var canvas = UiFactory.Canvas("Hint", sortingOrder: 15).transform;
         var card = UiFactory.Panel("GamePlayTutorial", canvas, Card);
-        card.rect.Place(Top, new Vector2(0, 240), new Vector2(640, 150));
+        card.rect.Place(Top, new Vector2(0, 240), new Vector2(800, 150));
         var band = UiFactory.Panel("Band", card.transform, Nitro);
-        band.rect.Place(Top, new Vector2(0, 10), new Vector2(620, 40));
+        band.rect.Place(Top, new Vector2(0, 10), new Vector2(780, 40));
         UiFactory.Label("Title", band.transform, "HOW TO DRIVE", 24, UiFactory.Ink).rect.Stretch();
         var lines = UiFactory.Label("Controls", card.transform,
-            "Up / W: gas    Down / S: brake    Left, Right / A, D: steer\nSpace: handbrake    Shift / N: nitro    R: reset    Esc: pause", 20, UiFactory.MutedInk);
-        lines.rect.Place(Top, new Vector2(-70, 62), new Vector2(480, 70));
+            "Up / W: gas    Down / S: brake    Left, Right / A, D: steer\nSpace: handbrake    Shift / N: nitro    R: reset    Esc: pause", 19, UiFactory.MutedInk);
+        lines.rect.Place(Top, new Vector2(-80, 62), new Vector2(600, 70));
         var close = UiFactory.Button("TutoiralOff", card.transform, "GOT IT", Go, 24);
         close.rect.Place(new Vector2(1, 1), new Vector2(-18, -18), new Vector2(130, 54), new Vector2(1, 1));
         var hint = card.gameObject.AddComponent<GamePlayTutorial>();

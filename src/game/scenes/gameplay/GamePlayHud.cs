@@ -1,5 +1,6 @@
 using System.Numerics;
 using GhostDrive.Level;
+using GhostDrive.Sounds;
 using GhostDrive.Level.Results;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
@@ -16,23 +17,37 @@ namespace GhostDrive.Scenes.GamePlay;
 /// </summary>
 static class GamePlayHud
 {
-    public static void Build(GameManager manager)
+    /// <summary>
+    /// Adds the screen's build steps. Each is a small share of the work, so a level loading behind another scene
+    /// never holds up one of that scene's frames for long.
+    /// </summary>
+    public static void AddTo(SceneSteps steps, Func<GameManager> manager)
     {
-        var canvas = UiFactory.Canvas("HUD", sortingOrder: 10).transform;
-        BuildTopBar(manager, canvas);
-        BuildNitro(manager, canvas);
-        BuildControls(manager);
-
-        var panels = UiFactory.Canvas("Panels", sortingOrder: 20).transform;
-        manager.PauseDialoge = BuildPause(manager, panels);
-        manager.ExitDialoge = BuildExit(manager, panels);
-        BuildLevelComplete(manager, panels);
-        BuildLevelFailed(manager, panels);
-        // The free-cash offer opens over the result panels.
-        manager.WatchVideoDialoge = BuildWatchVideo(manager, panels);
-        BuildCoinFlight(manager, canvas);
-        manager.FadeScreen = Fade(panels);
-        manager.loading = LoadingDisplay.Build(LevelLook()).gameObject;
+        Transform? canvas = null;
+        Transform? panels = null;
+        steps.Add("heads-up display", () =>
+        {
+            canvas = UiFactory.Canvas("HUD", sortingOrder: 10).transform;
+            BuildTopBar(manager(), canvas);
+            BuildNitro(manager(), canvas);
+            BuildCoinFlight(manager(), canvas);
+        });
+        steps.Add("driving controls", () => BuildControls(manager()));
+        steps.Add("pause panels", () =>
+        {
+            panels = UiFactory.Canvas("Panels", sortingOrder: 20).transform;
+            manager().PauseDialoge = BuildPause(manager(), panels);
+            manager().ExitDialoge = BuildExit(manager(), panels);
+        });
+        steps.Add("result panels", () =>
+        {
+            BuildLevelComplete(manager(), panels!);
+            BuildLevelFailed(manager(), panels!);
+            // The free-cash offer opens over the result panels.
+            manager().WatchVideoDialoge = BuildWatchVideo(manager(), panels!);
+            manager().FadeScreen = Fade(panels!);
+        });
+        steps.Add("loading display", () => manager().loading = LoadingDisplay.Build(LevelLook()).gameObject);
     }
 
     /// <summary>The level's loading display shows its chapter's landscape.</summary>
@@ -235,7 +250,7 @@ static class GamePlayHud
     static Label Ticking(Label label)
     {
         var tick = label.gameObject.AddComponent<AudioSource>();
-        tick.clip = ClipSynth.Click();
+        tick.clip = GameSounds.Click();
         tick.loop = true;
         tick.enabled = false;
         return label;

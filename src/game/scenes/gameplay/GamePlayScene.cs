@@ -1,8 +1,10 @@
 using System.Numerics;
 using GhostDrive.Building;
+using GhostDrive.Sounds;
 using GhostDrive.Level;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
+using GhostDrive.Run;
 using GhostDrive.Services;
 using GhostDrive.Settings;
 
@@ -19,19 +21,40 @@ public static class GamePlayScene
         ServicesObjects.AddTo(steps);
         GameManager? manager = null;
         steps.Add("bindings", () => ControlBindings.Load().Apply(Engine.Current));
-        steps.Add("level", () => manager = BuildLevel(vehicleTemplates));
+        var index = 0;
+        Task? preparing = null;
+        steps.Add("track", () =>
+        {
+            var content = Engine.Current.RequireService<LevelContent>();
+            index = PlayableLevel(content.levels.Count, vehicleTemplates.Length) - 1;
+            content.Layout(index);
+            preparing = Prepare(content, index);
+        });
+        steps.Add("level", () => manager = BuildLevel(vehicleTemplates, index));
         steps.Add("cameras", () => BuildCameras(manager!));
         steps.Add("sounds and effects", () => BuildEffects(manager!));
-        steps.Add("screen", () => GamePlayHud.Build(manager!));
+        GamePlayHud.AddTo(steps, () => manager!);
         steps.Add("intro", () => GamePlayIntro.Build(manager!));
         steps.Add("hint", GamePlayHint.Build);
+        steps.AddWait("track meshes and music", () => preparing!.IsCompleted);
     };
 
-    static GameManager BuildLevel(string[] vehicleTemplates)
+    /// <summary>
+    /// The level's meshes and the music are made once per process and take longer than a frame the first time:
+    /// they are made off the main thread while the other steps run, and the load waits for them at its end.
+    /// Both are plain data made from the content alone.
+    /// </summary>
+    static Task Prepare(LevelContent content, int index) => Task.Run(() =>
+    {
+        // The music first: the sounds step asks for it a few frames later.
+        GameSounds.MenuMusic();
+        content.Meshes(index);
+    });
+
+    static GameManager BuildLevel(string[] vehicleTemplates, int index)
     {
         var content = Engine.Current.RequireService<LevelContent>();
         var table = content.CreateTable();
-        var index = PlayableLevel(table.Length, vehicleTemplates.Length) - 1;
         LevelBuilder.CreateObjects(content.Layout(index), table[index]);
         // Every reference of the manager is set by the later steps; it wakes when the finished scene activates.
         var holder = new GameObject("GameManager");
@@ -74,17 +97,18 @@ public static class GamePlayScene
         // The second child is the speed effect that nitro switches on: streaks rushing past the lens.
         var speed = new GameObject("SpeedEffect");
         speed.transform.SetParent(main.transform, worldPositionStays: false);
-        speed.transform.localPosition = new Vector3(0, 0, 6);
-        speed.transform.localRotation = Euler.ToQuaternion(0, 180, 0);
+        speed.transform.localPosition = new Vector3(0, 0.5f, 14);
+        // Particles spray along the emitter's up axis: tip it to rush back past the lens.
+        speed.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         var streaks = speed.AddComponent<ParticleEffect>();
-        streaks.emissionRate = 60f;
-        streaks.lifetime = 0.3f;
-        streaks.speed = 20f;
-        streaks.spreadAngle = 40f;
+        streaks.emissionRate = 220f;
+        streaks.lifetime = 0.35f;
+        streaks.speed = 25f;
+        streaks.spreadAngle = 32f;
         streaks.gravity = 0f;
-        streaks.startSize = 0.06f;
-        streaks.endSize = 0.02f;
-        streaks.startColor = Color.white.WithAlpha(0.7f);
+        streaks.startSize = 0.14f;
+        streaks.endSize = 0.04f;
+        streaks.startColor = Color.white.WithAlpha(0.85f);
         streaks.playOnAwake = true;
         speed.SetActive(false);
         manager.MainCam = main;
@@ -112,15 +136,16 @@ public static class GamePlayScene
 
     static void BuildEffects(GameManager manager)
     {
-        manager.ClickSound = Sound("ClickSound", ClipSynth.Click());
-        manager.GameMusic = Sound("GameMusic", ClipSynth.MenuMusic(), loop: true);
+        manager.ClickSound = Sound("ClickSound", GameSounds.Click());
+        manager.GameMusic = Sound("GameMusic", GameSounds.MenuMusic(), loop: true);
         manager.GameMusic.playOnAwake = true;
-        manager.CoinClick = Sound("CoinClick", ClipSynth.CoinChime());
-        manager.NosClick = Sound("NosClick", ClipSynth.Whoosh());
-        manager.NosBooster = Sound("NosBooster", ClipSynth.Whoosh(), loop: true);
-        manager.BoxBrake = Sound("BoxBrake", ClipSynth.Click());
+        manager.CoinClick = Sound("CoinClick", GameSounds.CoinChime());
+        manager.NosClick = Sound("NosClick", GameSounds.Whoosh());
+        manager.NosBooster = Sound("NosBooster", GameSounds.NitroRoar(), loop: true);
+        manager.BoxBrake = Sound("BoxBrake", GameSounds.Crash());
         manager.CoinParticle = Burst("CoinParticle", Color.FromHex("#FFC93C"));
         manager.NosParticle = Burst("NosParticle", Color.FromHex("#4FD1FF"));
+        new GameObject("FinishFireworksSpawner").AddComponent<SpawnGamePlay>().GamePlayTemplate = FinishFireworksTemplate.Name;
     }
 
     static AudioSource Sound(string name, AudioClip clip, bool loop = false)

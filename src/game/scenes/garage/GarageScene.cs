@@ -4,6 +4,7 @@ using GhostDrive.Progress;
 using GhostDrive.Scenes.Loading;
 using GhostDrive.Scenes.Settings;
 using GhostDrive.Services;
+using GhostDrive.Sounds;
 
 namespace GhostDrive.Scenes.Garage;
 
@@ -84,9 +85,9 @@ static class MenuSounds
     public static void Add(GameObject holder, out AudioSource click, out AudioSource music)
     {
         click = new GameObject("ClickSound").AddComponent<AudioSource>();
-        click.clip = ClipSynth.Click();
+        click.clip = GameSounds.Click();
         music = new GameObject("GameMusic").AddComponent<AudioSource>();
-        music.clip = ClipSynth.MenuMusic();
+        music.clip = GameSounds.MenuMusic();
         music.loop = true;
         music.playOnAwake = true;
         click.transform.SetParent(holder.transform);

@@ -2,6 +2,7 @@ using System.Numerics;
 using GhostDrive.Garage;
 using GhostDrive.Platform;
 using GhostDrive.Scenes.GamePlay;
+using GhostDrive.Services;
 using static GhostDrive.Scenes.Garage.MenuStyle;
 
 namespace GhostDrive.Scenes.Garage;
@@ -31,6 +32,8 @@ static class GarageScreen
         screen.HandleValue = [.. ratings.Select(r => r.handling)];
         screen.GripValue = [.. ratings.Select(r => r.grip)];
 
+        var store = ServicesConfiguration.Current.store;
+        (screen.DeveloperPageAddress, screen.PrivacyPolicyAddress) = (store.developerPage, store.privacyPolicy);
         TopBar(canvas, screen);
         CarCard(canvas, screen);
         var paintShop = PaintShop(canvas, paint, stage);

@@ -43,31 +43,36 @@ static class GarageShowroom
         light.ambient = Color.FromHex("#4B5670");
     }
 
-    /// <summary>A polished floor, a curved back wall with glowing strips, and pillars of light to either side.</summary>
+    /// <summary>
+    /// A polished floor, a curved back wall with glowing strips, and lights overhead. The wall, the strips of each
+    /// colour and the ceiling lights are one mesh each: a handful of draw calls for the whole room.
+    /// </summary>
     static void Room()
     {
         var tiles = Texture.Checker("GarageFloor", 128, 2, Color.FromHex("#23262E"), Color.FromHex("#1C1F26"));
         Solid("Floor", MeshBuilder.Plane(80, 80), new Material(Color.white, tiles) { textureScale = 26f }, Vector3.Zero);
-        var wall = new Material(Color.FromHex("#151922"));
-        var strip = new Material(Color.FromHex("#FFB23E")) { unlit = true };
-        var cool = new Material(Color.FromHex("#4FD1FF")) { unlit = true };
+        var wall = new MeshBuilder();
+        var warm = new MeshBuilder();
+        var cool = new MeshBuilder();
         const int panels = 14;
         for (var i = 0; i < panels; i++)
         {
             // Wall panels on an arc behind the stand, facing it.
             var angle = MathF.PI * (0.15f + 0.7f * i / (panels - 1));
             var at = new Vector3(MathF.Cos(angle) * 13f, 0, -MathF.Sin(angle) * 13f);
-            var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle - MathF.PI / 2f);
-            var panel = Solid("WallPanel" + i, MeshBuilder.Box(new Vector3(6.4f, 7f, 0.3f)), wall, at + new Vector3(0, 3.5f, 0));
-            panel.transform.rotation = facing;
-            var light = Solid("WallStrip" + i, MeshBuilder.Box(new Vector3(0.12f, 5.4f, 0.1f)), i % 2 == 0 ? strip : cool, at * 0.985f + new Vector3(0, 3.3f, 0));
-            light.transform.rotation = facing;
+            var facing = Matrix4x4.CreateRotationY(angle - MathF.PI / 2f);
+            wall.AddBox(new Vector3(6.4f, 7f, 0.3f), facing * Matrix4x4.CreateTranslation(at + new Vector3(0, 3.5f, 0)));
+            (i % 2 == 0 ? warm : cool).AddBox(new Vector3(0.12f, 5.4f, 0.1f), facing * Matrix4x4.CreateTranslation(at * 0.985f + new Vector3(0, 3.3f, 0)));
         }
-        var ceiling = new Material(Color.FromHex("#F4F6FB")) { unlit = true };
+        Solid("Wall", wall.Build("GarageWall"), new Material(Color.FromHex("#151922")), Vector3.Zero);
+        Solid("WarmStrips", warm.Build("GarageWarmStrips"), new Material(Color.FromHex("#FFB23E")) { unlit = true }, Vector3.Zero);
+        Solid("CoolStrips", cool.Build("GarageCoolStrips"), new Material(Color.FromHex("#4FD1FF")) { unlit = true }, Vector3.Zero);
+        var ceiling = new MeshBuilder();
         foreach (var x in new[] { -3.2f, 0f, 3.2f })
         {
-            Solid("CeilingLight", MeshBuilder.Box(new Vector3(0.3f, 0.08f, 6f)), ceiling, new Vector3(x, 6.5f, -2f));
+            ceiling.AddBox(new Vector3(0.3f, 0.08f, 6f), Matrix4x4.CreateTranslation(x, 6.5f, -2f));
         }
+        Solid("CeilingLights", ceiling.Build("GarageCeilingLights"), new Material(Color.FromHex("#F4F6FB")) { unlit = true }, Vector3.Zero);
     }
 
     static Transform Turntable()

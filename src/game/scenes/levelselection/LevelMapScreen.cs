@@ -4,6 +4,7 @@ using GhostDrive.Garage;
 using GhostDrive.Platform;
 using GhostDrive.Scenes.Garage;
 using GhostDrive.Scenes.GamePlay;
+using GhostDrive.Services;
 using static GhostDrive.Scenes.Garage.MenuStyle;
 using LevelScreen = GhostDrive.Garage.LevelSelection;
 
@@ -26,6 +27,8 @@ static class LevelMapScreen
         screen.ChapterTitles = [.. content.chapters.Select(c => c.title)];
         screen.CarGhostNames = [.. catalog.cars.Select(c => c.name)];
         var tutorial = holder.AddComponent<LevelTutorial>();
+        var store = ServicesConfiguration.Current.store;
+        (screen.DeveloperPageAddress, screen.PrivacyPolicyAddress) = (store.developerPage, store.privacyPolicy);
 
         var canvas = UiFactory.Canvas("LevelMap", sortingOrder: 10).transform;
         var shade = UiFactory.Image("Shade", canvas, Color.FromHex("#05070C70"));

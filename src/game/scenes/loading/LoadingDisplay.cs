@@ -14,6 +14,7 @@ public static class LoadingDisplay
     public const int SortingOrder = 100;
     const int WaitingDots = 3;
     const int RoadSlabs = 48;
+    static readonly Color Ready = Color.FromHex("#3DDC84");
 
     /// <summary>Where the ground meets the sky, as a share of the screen's height from the top.</summary>
     const float Horizon = 0.58f;
@@ -130,8 +131,11 @@ public static class LoadingDisplay
         }
         manager.loadingBar = bar;
 
-        var proceed = UiFactory.Button("LoadButton", screen, "CONTINUE", Color.FromHex("#3DDC84"), 30);
+        var proceed = UiFactory.Button("LoadButton", screen, "CONTINUE", Ready, 30);
         proceed.rect.Place(Bottom, new Vector2(0, -290), new Vector2(320, 72));
+        // Shown with the button, where the waiting caption was on the progress card.
+        var ready = UiFactory.Label("Ready", proceed.transform, "READY", 24, Ready, TextAnchor.MiddleLeft);
+        ready.rect.Place(Centre, new Vector2(-256, 209), new Vector2(300, 34));
         var keys = UiFactory.Label("Keys", proceed.transform, "or press Enter", 18, UiFactory.MutedInk);
         keys.rect.Place(Bottom, new Vector2(0, 22), new Vector2(320, 26));
         keys.shadow = true;

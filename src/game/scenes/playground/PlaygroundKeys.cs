@@ -56,7 +56,7 @@ public sealed class PlaygroundKeys : Behaviour
         if (hint is not null && controls is not null)
         {
             var hand = rightHanded ? "right hand" : "left hand";
-            hint.text = $"Arrows or WASD drive, Space handbrake, R reset  |  1-4 input mode: {controls.inputMode}  |  H hand: {hand}";
+            hint.text = $"Arrows or WASD drive, Space handbrake, N nitro kick, R reset  |  1-4 input mode: {controls.inputMode}  |  H hand: {hand}";
         }
     }
 

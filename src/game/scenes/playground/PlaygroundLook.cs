@@ -39,6 +39,21 @@ static class PlaygroundLook
         return look;
     }
 
+    public static void NitroCanister(GameObject pickup, Vector3 size)
+    {
+        var canister = new MeshBuilder().WithColor(Color.FromHex("#2E9BFF")).AddCylinder(size.X * 0.25f, size.Y * 0.6f, 12, Matrix4x4.Identity);
+        pickup.AddComponent<MeshRenderer>().Set(canister.Build("nitro canister"), new Material(Color.white) { unlit = true });
+    }
+
+    public static void NitroArch(GameObject zone, Vector3 size)
+    {
+        var arch = new MeshBuilder().WithColor(Color.FromHex("#2E9BFF"));
+        arch.AddBox(new Vector3(0.3f, size.Y, 0.3f), Matrix4x4.CreateTranslation(-size.X / 2f, 0f, 0f));
+        arch.AddBox(new Vector3(0.3f, size.Y, 0.3f), Matrix4x4.CreateTranslation(size.X / 2f, 0f, 0f));
+        arch.AddBox(new Vector3(size.X + 0.3f, 0.3f, 0.3f), Matrix4x4.CreateTranslation(0f, size.Y / 2f, 0f));
+        zone.AddComponent<MeshRenderer>().Set(arch.Build(zone.name), new Material(Color.white));
+    }
+
     /// <summary>A body box with a cabin, in the car's paint, and a tyre on each wheel object.</summary>
     public static void Car(VehicleController car, int paint)
     {

@@ -2,13 +2,16 @@ using System.Numerics;
 using GhostDrive.Garage;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
+using GhostDrive.Run;
+using GhostDrive.Scenes.Cars;
 
 namespace GhostDrive.Scenes.Playground;
 
 /// <summary>
 /// A test ground for the car: a walled field with ramps, a row of trigger boxes that light up when driven
-/// through, and the car chosen in the garage (the stored "Vehicle"). R puts the car back at the start,
-/// 1 to 4 choose the on-screen input mode, H swaps the on-screen controls to the other hand.
+/// through, a nitro lane beside the straight (a pickup, then a zone that holds the car's heading), and the car
+/// chosen in the garage (the stored "Vehicle") with a nitro kick on N. R puts the car back at the start, 1 to 4
+/// choose the on-screen input mode, H swaps the on-screen controls to the other hand.
 /// </summary>
 public static class PlaygroundScene
 {
@@ -33,6 +36,7 @@ public static class PlaygroundScene
         steps.Add("sky", PlaygroundLook.SkyAndSun);
         steps.Add("field", BuildField);
         steps.Add("gates", BuildGates);
+        steps.Add("nitro lane", BuildNitroLane);
         steps.Add("car", BuildCar);
     });
 
@@ -103,14 +107,39 @@ public static class PlaygroundScene
         }
     }
 
+    /// <summary>The nitro lane runs beside the straight: a pickup, and the zone between its two arches holds the car's heading.</summary>
+    public static readonly Vector3 NitroPickup = new(30f, 1f, -300f);
+    public static readonly Vector3 NitroZoneEnter = new(30f, 1.5f, -270f);
+    public static readonly Vector3 NitroZoneExit = new(30f, 1.5f, -200f);
+
+    static void BuildNitroLane()
+    {
+        Volume("nitro pickup", Tags.NitroPickup, NitroPickup, new Vector3(2f), PlaygroundLook.NitroCanister);
+        Volume("nitro zone enter", Tags.NitroZoneEnter, NitroZoneEnter, new Vector3(8f, 3f, 1f), PlaygroundLook.NitroArch);
+        Volume("nitro zone exit", Tags.NitroZoneExit, NitroZoneExit, new Vector3(8f, 3f, 1f), PlaygroundLook.NitroArch);
+    }
+
+    static void Volume(string name, string tag, Vector3 at, Vector3 size, Action<GameObject, Vector3> dress)
+    {
+        var volume = new GameObject(name) { tag = tag };
+        volume.transform.position = at;
+        var box = volume.AddComponent<BoxCollider>();
+        box.size = size;
+        box.isTrigger = true;
+        dress(volume, size);
+    }
+
     static void BuildCar()
     {
         var catalog = CarCatalog.LoadShipped();
         var index = Prefs.GetInt(Keys.Vehicle);
         var chosen = catalog.At(index);
         var car = VehicleBuilder.Build(chosen.name, chosen.tuning, Start, Quaternion.Identity);
-        car.gameObject.tag = "Player";
+        car.gameObject.tag = Tags.Player;
         PlaygroundLook.Car(car, index);
+        var nitro = car.gameObject.AddComponent<VehicleNitro>();
+        nitro.mode = VehicleNitro.Mode.Impulse;
+        nitro.AfterBurner = CarTemplates.Flames(car.transform, chosen.tuning.bodySize[2]);
 
         var controls = new GameObject("controls").AddComponent<VehicleControlSet>();
         var mode = (VehicleInputMode)Prefs.GetInt(Keys.Controls);
@@ -119,7 +148,7 @@ public static class PlaygroundScene
         car.controls = controls;
 
         var camera = new GameObject("Main Camera");
-        camera.tag = "MainCamera";
+        camera.tag = Tags.MainCamera;
         camera.AddComponent<FollowCamera>().target = car.transform;
         var lens = camera.AddComponent<Camera>();
         lens.fieldOfView = 60f;

@@ -66,6 +66,7 @@ public static partial class ServicesConfiguration
     static void CheckValues(ServicesFile file, Action<string, string> fault)
     {
         WebAddress(file.store.applicationPagePrefix, "$.store.applicationPagePrefix", optional: false, fault);
+        WebAddress(file.store.developerPage, "$.store.developerPage", optional: false, fault);
         if (!Application.IsOpenableAddress(file.store.privacyPolicy))
         {
             fault("$.store.privacyPolicy", $"\"{file.store.privacyPolicy}\" is not an http, https or mailto address");

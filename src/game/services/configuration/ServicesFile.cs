@@ -21,6 +21,9 @@ public sealed record StorePages
     public required string applicationPagePrefix { get; init; }
 
     public required string privacyPolicy { get; init; }
+
+    /// <summary>The maker's page in the application store, listing its other games.</summary>
+    public required string developerPage { get; init; }
 }
 
 /// <summary>Where the remote settings document comes from and how patiently it is fetched at start-up.</summary>

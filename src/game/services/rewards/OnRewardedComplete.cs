@@ -27,11 +27,11 @@ public sealed class OnRewardedComplete : Behaviour
         var doubleReward = Prefs.GetInt(Keys.DoubleDailyReward);
         if (doubleReward == 0 && Prefs.GetInt(Keys.Earn1000) == 0)
         {
-            Prefs.SetInt(Keys.Earning, Prefs.GetInt(Keys.Earning) + FixedReward);
+            Prefs.SetInt(Keys.Earning, Cash.Add(Prefs.GetInt(Keys.Earning), FixedReward));
         }
         else if (doubleReward == 1)
         {
-            Prefs.SetInt(Keys.Earning, Prefs.GetInt(Keys.Earning) + Prefs.GetInt(Keys.DailyReward));
+            Prefs.SetInt(Keys.Earning, Cash.Add(Prefs.GetInt(Keys.Earning), Prefs.GetInt(Keys.DailyReward)));
             Prefs.SetInt(Keys.DoubleDailyReward, 0);
         }
         if (SceneLoader.activeScene.name == SceneNames.GamePlay)

@@ -111,6 +111,19 @@ public sealed class PayoutTests
         Assert.Equal(ResultsFixture.Balance + 30 + 300 + 14, level.Int(Keys.Earning));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 100, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 1000, int.MaxValue - 1000 + 70 + 500 + 24)]
+    public void A_payout_onto_a_balance_near_the_maximum_stops_at_the_maximum(int balance, int after)
+    {
+        using var level = new ResultsFixture();
+        level.Host.Do(() => Prefs.SetInt(Keys.Earning, balance));
+        level.Finish(12f, 7);
+        Assert.True(level.Host.RunUntil(() => level.Stars.isEnd, 5));
+        Assert.Equal(after, level.Int(Keys.Earning));
+    }
+
     [Fact]
     public void A_failed_run_counts_its_coins_at_50_a_second_and_pays_nothing()
     {
