@@ -40,7 +40,11 @@ sealed class GpuCache : IDisposable
         }
         if (entry is not null)
         {
-            Raylib.UnloadTexture(entry.Gpu);
+            // A texture keeps its size, so a changed one (a video's next frame) is written over in place.
+            Update(entry.Gpu, texture);
+            entry.Version = texture.version;
+            entry.LastUsed = frame;
+            return entry.Gpu;
         }
         var gpu = Upload(texture);
         textures[texture] = new Entry<Texture2D>(gpu, texture.version, frame);
@@ -161,10 +165,18 @@ sealed class GpuCache : IDisposable
         return gpu;
     }
 
+    static unsafe void Update(Texture2D gpu, Platform.Texture source)
+    {
+        fixed (byte* pixels = source.pixels)
+        {
+            Raylib.UpdateTexture(gpu, pixels);
+        }
+    }
+
     sealed class Entry<TGpu>(TGpu gpu, int version, int lastUsed)
     {
         public TGpu Gpu { get; } = gpu;
-        public int Version { get; } = version;
+        public int Version { get; set; } = version;
         public int LastUsed { get; set; } = lastUsed;
     }
 }

@@ -7,6 +7,7 @@ using GhostDrive.Scenes.LevelSelection;
 using GhostDrive.Scenes.MainMenu;
 using GhostDrive.Scenes.Pause;
 using GhostDrive.Scenes.Playground;
+using GhostDrive.Scenes.Promotion;
 using GhostDrive.Scenes.ServicesTest;
 using GhostDrive.Scenes.Splash;
 
@@ -27,6 +28,8 @@ public static class GameScenes
         engine.Scenes.Register(SceneNames.Pause, PauseScene.Recipe(cars));
         // A test ground for the car, reached only with --scene Playground.
         PlaygroundScene.Register(engine.Scenes);
+        // The cross-promotion panels, reached only with --scene Promotion.
+        PromotionScene.Register(engine.Scenes);
         // The services' test set, reached only with --scene Test.
         ServicesTestScenes.Register(engine.Scenes);
     }

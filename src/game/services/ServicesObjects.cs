@@ -23,6 +23,12 @@ public static class ServicesObjects
         // The identifiers come before the adapters, which start their networks with them as they wake.
         services.AddComponent<AdIds>().Fill(ServicesConfiguration.Current.adIds);
         services.AddComponent<OnRewardedComplete>();
+        loader.NotificationStrings = [.. ServicesConfiguration.Current.notificationStrings];
+        services.AddComponent<PushNotifications>();
+        if (Device.isPhone)
+        {
+            NotificationTrayLayout.Create();
+        }
         Adapter<PrimaryAdsManager>(services);
         Adapter<SecondAdsController>(services);
         Adapter<VideoAdsHelper>(services);

@@ -11,8 +11,8 @@ public static class ImageFile
     public const long MaxFileBytes = 32L * 1024 * 1024;
     public const int MaxSide = 8192;
 
-    /// <summary>The decoded image, or null with the reason when it cannot be read.</summary>
-    public static Texture? TryDecode(string name, byte[] data, out string reason)
+    /// <summary>The decoded image, or null with the reason when it cannot be read or is larger than <paramref name="maxSide"/> either way.</summary>
+    public static Texture? TryDecode(string name, byte[] data, out string reason, int maxSide = MaxSide)
     {
         try
         {
@@ -24,9 +24,9 @@ public static class ImageFile
                     reason = "not a readable PNG or JPEG image";
                     return null;
                 }
-                if (info.Value.Width <= 0 || info.Value.Height <= 0 || info.Value.Width > MaxSide || info.Value.Height > MaxSide)
+                if (info.Value.Width <= 0 || info.Value.Height <= 0 || info.Value.Width > maxSide || info.Value.Height > maxSide)
                 {
-                    reason = $"{info.Value.Width}x{info.Value.Height} is outside the largest image the game shows, {MaxSide}x{MaxSide}";
+                    reason = $"{info.Value.Width}x{info.Value.Height} is outside the largest image shown here, {maxSide}x{maxSide}";
                     return null;
                 }
             }

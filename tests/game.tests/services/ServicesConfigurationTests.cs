@@ -45,6 +45,7 @@ public sealed class ServicesConfigurationTests : IDisposable
     [InlineData("\"applicationPagePrefix\": \"https:", "\"applicationPagePrefix\": \"javascript:", "\"javascript://store.ghostdrive.example/app/\" is not an http or https address")]
     [InlineData("\"secondNetworkKey\": \"HL", "\"secondNetworkKey\": \"H L", "the second network's key is 86 letters, digits, underscores and hyphens")]
     [InlineData("\"PrimaryAppId\": \"gd-primary-app-7f3a\"", "\"PrimaryAppId\": \" \"", "give the network its PrimaryAppId")]
+    [InlineData("\"notificationStrings\": [", "\"notificationStrings\": [ \"An eighth\",", "give one text for each of the 7 notifications")]
     public void A_fault_is_reported_at_its_line_and_stops_the_file_from_loading(string find, string replace, string message)
     {
         var (path, line) = Planted(find, replace);

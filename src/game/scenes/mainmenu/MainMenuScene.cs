@@ -18,5 +18,6 @@ public static class MainMenuScene
         steps.Add("screen", () => MenuScreen.Build("Main menu", "Ready for a run?",
             new MenuExit("PlayButton", "Play", SceneNames.Pause, Progress.SceneDoorKind.Direct, OnOpen: () => AdsLoader.instance?.MainMenu_Ads()),
             new MenuExit("GarageButton", "Garage", SceneNames.Garage, Progress.SceneDoorKind.Ungated, ClaimToGarage)));
+        steps.Add("promotion", CrossPromotionLayout.ForMenu);
     };
 }

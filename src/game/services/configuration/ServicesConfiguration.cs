@@ -82,6 +82,10 @@ public static partial class ServicesConfiguration
         Range(settings.attempts, 1, 10, "$.remoteSettings.attempts", fault);
         Range(settings.retrySeconds, 0f, 60f, "$.remoteSettings.retrySeconds", fault);
 
+        if (file.notificationStrings.Count != PushNotifications.BatchSize)
+        {
+            fault("$.notificationStrings", $"give one text for each of the {PushNotifications.BatchSize} notifications");
+        }
         if (!SecondNetworkKey().IsMatch(file.secondNetworkKey))
         {
             fault("$.secondNetworkKey", $"the second network's key is {SecondNetworkKeyLength} letters, digits, underscores and hyphens");

@@ -7,6 +7,9 @@ public sealed record ServicesFile
     public required RemoteSettingsSource remoteSettings { get; init; }
     public required CrossPromotionSources crossPromotion { get; init; }
     public required ServicesSwitches switches { get; init; }
+
+    /// <summary>The texts of the one batch of local notifications, one per notification.</summary>
+    public required IReadOnlyList<string> notificationStrings { get; init; }
     public required AdIdentifiers adIds { get; init; }
 
     /// <summary>The second network's SDK key: 86 letters, digits, underscores and hyphens.</summary>
