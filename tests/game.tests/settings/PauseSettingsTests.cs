@@ -31,10 +31,19 @@ public sealed class PauseSettingsTests : IDisposable
         Assert.Equal(1f, Do(() => Prefs.GetFloat(Keys.SteerSens)));
         Assert.Equal(0.2f, Do(() => settings.SteeringFill!.fillAmount), 4);
         Assert.Equal((VehicleInputMode.SteeringWheel, 1f), Do(() => (Controls.inputMode, Controls.tiltSensitivity)));
-        Assert.Equal(("LOW", 0), Do(() => (settings.gfxText!.text, QualitySettings.GetQualityLevel())));
+        // The desktop keeps the quality it opened with until the player picks one.
+        Assert.Equal(("HIGH", 2), Do(() => (settings.gfxText!.text, QualitySettings.GetQualityLevel())));
         Assert.True(Do(() => settings.GameMusicSource!.activeSelf && settings.SoundOn!.activeSelf && !settings.SoundOff!.activeSelf));
         Assert.Same(Do(() => Controls.leftHand!.gas), Do(() => Controls.gasButton));
         Assert.Contains("steer sense1", run.host.LogTexts);
+    }
+
+    [Fact]
+    public void A_phone_starts_its_first_level_at_the_lowest_quality()
+    {
+        run.host.Engine.SetService<IApplicationIdentity>(ApplicationIdentity.Standard with { platform = RuntimePlatform.Android });
+        var settings = Open();
+        Assert.Equal(("LOW", 0), Do(() => (settings.gfxText!.text, QualitySettings.GetQualityLevel())));
     }
 
     [Fact]

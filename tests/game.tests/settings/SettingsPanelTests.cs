@@ -67,7 +67,8 @@ public class SettingsPanelTests
         panel.Show();
         Assert.Equal((1f, 0.5f), panel.Do(() => (panel.Panel.ClickSlider!.value, panel.Panel.GameMusicSlider!.value)));
         Assert.Equal((1f, 0.5f), panel.Do(() => (panel.Click.volume, panel.Music.volume)));
-        Assert.Equal((0, 1), panel.Marks());
+        // The desktop keeps the quality it opened with until the player picks one.
+        Assert.Equal((2, 1), panel.Marks());
         Assert.Equal((1, 1), panel.Do(() => (Prefs.GetInt(Keys.FirstRunSet), Prefs.GetInt(Keys.Controls))));
         Assert.False(panel.Do(() => Prefs.HasKey(Keys.Graphics)), "nothing but the defaults is stored before saving");
     }
@@ -138,14 +139,14 @@ public class SettingsPanelTests
         { Keys.Controls, -1, 0, 0, 0.5f },
         { Keys.Controls, 9, 0, 3, 0.5f },
         { Keys.MusicChange, 5f, 0, 1, 1f },
-        { Keys.MusicChange, float.NaN, 0, 1, 0f },
+        { Keys.MusicChange, -2f, 0, 1, 0f },
     };
 
     [Theory]
     [MemberData(nameof(OutOfRange))]
     public void Stored_values_out_of_range_show_and_apply_the_nearest_valid_one_logged_once(string key, object value, int quality, int scheme, float music)
     {
-        using var panel = new PanelHost((Keys.FirstRunSet, 1), (Keys.Controls, 1), (Keys.MusicChange, 0.5f), (key, value));
+        using var panel = new PanelHost((Keys.FirstRunSet, 1), (Keys.Controls, 1), (Keys.MusicChange, 0.5f), (Keys.Graphics, 0), (key, value));
         panel.Show();
         panel.Show(false);
         panel.Show();

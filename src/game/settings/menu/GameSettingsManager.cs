@@ -45,7 +45,7 @@ public sealed class GameSettingsManager : Behaviour
         }
         ClickSoundsValue = StoredSettings.ClickVolume.Read();
         GameMusicValue = StoredSettings.MusicVolume.Read();
-        gfxValue = tempValueofGraphics = graphicsFinal_Value = StoredSettings.Graphics.Read();
+        gfxValue = tempValueofGraphics = graphicsFinal_Value = StoredSettings.Graphics();
         controlsValue = controlsFinal_Values = StoredSettings.Controls.Read();
         SettingsCheck();
     }

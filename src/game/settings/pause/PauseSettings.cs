@@ -94,7 +94,7 @@ public sealed partial class PauseSettings : Behaviour
         {
             Prefs.SetFloat(Keys.SteerSens, MobileButtons?.tiltSensitivity ?? 1f);
         }
-        gfxValue = tempValueofGraphics = graphicsFinal_Value = StoredSettings.Graphics.Read();
+        gfxValue = tempValueofGraphics = graphicsFinal_Value = StoredSettings.Graphics();
         controlsValue = controlsFinal_Values = StoredSettings.Controls.Read();
 
         ShowMusic(StoredSettings.SoundGame.Read() == 0);

@@ -11,7 +11,7 @@ namespace GhostDrive.Settings;
 public static class StoredSettings
 {
     public static readonly IntSetting Controls = new(Keys.Controls, 0, 3);
-    public static readonly IntSetting Graphics = new(Keys.Graphics, 0, Display.QualityLevels - 1);
+    static readonly IntSetting StoredGraphics = new(Keys.Graphics, 0, Display.QualityLevels - 1);
     public static readonly IntSetting ControlDirection = new(Keys.ControlDirection, 0, 1);
     public static readonly IntSetting SoundGame = new(Keys.SoundGame, 0, 1);
     public static readonly FloatSetting ClickVolume = new(Keys.ClickChange, 0f, 1f);
@@ -19,6 +19,13 @@ public static class StoredSettings
 
     /// <summary>0 means "not set" (the vehicle controller's own sensitivity is stored in its place); the bar's fill reaches 5.</summary>
     public static readonly FloatSetting SteerSens = new(Keys.SteerSens, 0f, 5f);
+
+    /// <summary>
+    /// The stored quality. Before the player ever chose one, a phone reads the lowest, as an absent key reads 0; the
+    /// desktop keeps the quality the game opened with (the command line's, or the highest).
+    /// </summary>
+    public static int Graphics()
+        => Prefs.HasKey(Keys.Graphics) || Device.isPhone ? StoredGraphics.Read() : QualitySettings.GetQualityLevel();
 
     /// <summary>The stored language's index into a list of this many languages.</summary>
     public static int SelectedLanguage(int count) => new IntSetting(Keys.SelectedLanguage, 0, Math.Max(0, count - 1)).Read();
