@@ -18,6 +18,7 @@ sealed class LanguageFonts
     readonly EngineLog log;
     readonly Dictionary<string, Task<string?>> found = new(StringComparer.Ordinal);
     readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    bool settled;
 
     public LanguageFonts(FontLibrary fonts, Localization localization, string? chosen, EngineLog log)
     {
@@ -37,6 +38,27 @@ sealed class LanguageFonts
         }
     }
 
+    /// <summary>
+    /// Once every script's font is known, bakes the current language once more, so that the chooser shows the names
+    /// written in the other scripts too; until then, and afterwards, nothing. Called every frame.
+    /// </summary>
+    public void Poll()
+    {
+        if (settled)
+        {
+            return;
+        }
+        foreach (var lookup in found.Values)
+        {
+            if (!lookup.IsCompleted)
+            {
+                return;
+            }
+        }
+        settled = true;
+        Follow();
+    }
+
     /// <summary>Bakes the current language's letters from its script's font.</summary>
     public void Follow()
     {
@@ -46,7 +68,10 @@ sealed class LanguageFonts
         {
             log.Error($"no installed font covers the script of \"{localization.CurrentLanguage}\" (fontconfig language {wanted}); its texts use the built-in font");
         }
-        if (!fonts.Use(file, localization.Letters()))
+        // The chooser shows every language's name in its own script: the letters one font lacks come from another.
+        var letters = localization.Letters().Concat(localization.Languages().SelectMany(l => localization.NativeName(l).Select(c => (int)c)));
+        var other = file == fonts.OpenedWith ? found.Values.Where(f => f.IsCompletedSuccessfully).Select(f => f.Result).FirstOrDefault(f => f is not null && f != file) : fonts.OpenedWith;
+        if (!fonts.Use(file, letters, other))
         {
             log.Error($"cannot read the font \"{file}\" for \"{localization.CurrentLanguage}\"; its texts use the built-in font");
         }

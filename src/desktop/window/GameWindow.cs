@@ -20,6 +20,7 @@ sealed class GameWindow : IDisposable
     readonly SceneRenderer scene;
     readonly UiRenderer ui;
     readonly FontLibrary fonts;
+    readonly LanguageFonts languageFonts;
     readonly IAudio audio;
     readonly DisplayConnection connection;
     readonly ScreenSaver screenSaver;
@@ -39,12 +40,8 @@ sealed class GameWindow : IDisposable
         scene = new SceneRenderer(cache);
         ui = new UiRenderer(cache, fonts);
         var localization = Localization.Of(engine);
-        var languageFonts = new LanguageFonts(fonts, localization, chosenFont, engine.Log);
+        languageFonts = new LanguageFonts(fonts, localization, chosenFont, engine.Log);
         languageFonts.LookUpAhead(localization.Scripts());
-        if (localization.CurrentLanguage != Localization.BaseLanguage)
-        {
-            languageFonts.Follow();
-        }
     }
 
     public Engine Engine => engine;
@@ -163,6 +160,7 @@ sealed class GameWindow : IDisposable
     /// <summary>Window state in, the game's wishes out: size, focus, full screen and frame rate.</summary>
     void Prepare()
     {
+        languageFonts.Poll();
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             display.FullScreen = !display.FullScreen;

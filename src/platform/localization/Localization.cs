@@ -125,20 +125,15 @@ public sealed partial class Localization
         return letters;
     }
 
+    /// <summary>The languages that have a table, by name.</summary>
+    public IReadOnlyList<string> Languages()
+        => Directory.Exists(directory)
+            ? [.. Directory.GetFiles(directory, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>().Where(name => LanguageName().IsMatch(name)).Order(StringComparer.Ordinal)]
+            : [];
+
     /// <summary>The fontconfig codes of every table's script, for looking their fonts up ahead.</summary>
     public IReadOnlyList<string> Scripts()
-    {
-        if (!Directory.Exists(directory))
-        {
-            return [];
-        }
-        return [.. Directory.GetFiles(directory, "*.json")
-            .Select(Path.GetFileNameWithoutExtension)
-            .Where(name => name is not null && LanguageName().IsMatch(name))
-            .Select(name => Table(name!).TryGet(ScriptKey, out var script) ? script : null)
-            .OfType<string>()
-            .Distinct()];
-    }
+        => [.. Languages().Select(name => Table(name).TryGet(ScriptKey, out var script) ? script : null).OfType<string>().Distinct()];
 
     StringTable Table(string language) => loaded.TryGetValue(language, out var table) ? table : Read(language);
 
