@@ -28,6 +28,7 @@ public class AutopilotRunBenchmark
     public static AutopilotResult Play()
     {
         using var host = new HeadlessHost(GhostDriveGame.Install);
+        UiWorld.Of(host.Engine).isDrawn = false;
         return AutopilotRun.Play(host, Longest, 0);
     }
 }

@@ -31,12 +31,15 @@ sealed record CommandLine
                                without --level the game plays itself from start-up through its screens
           --career N           with --autopilot: play N levels through the screens, one JSON line per level
                                and a last line with the store's progress
+          --repeat N           with --headless --autopilot: play the level N times in one process; the line
+                               tells the last run, warm, with its multiple of real time
           --check-content [DIR]
                                check the content files (the game's own, or those in DIR), report every fault
           --help               show this text
         """;
 
     public const int DefaultWidth = 1280;
+    public const int MaxRepeats = 1000;
     public const int DefaultHeight = 720;
 
     public string? DataDir { get; init; }
@@ -61,6 +64,7 @@ sealed record CommandLine
     public int? Level { get; init; }
     public int? Car { get; init; }
     public int? Career { get; init; }
+    public int Repeat { get; init; } = 1;
     public bool CheckContent { get; init; }
     public string? ContentDir { get; init; }
 
@@ -81,6 +85,7 @@ sealed record CommandLine
                 "--level" => options with { Level = Number(arg, Value(args, ref i), 1, LevelContent.Load().levels.Count) },
                 "--car" => options with { Car = Number(arg, Value(args, ref i), 0, CarCatalog.LoadShipped().cars.Count - 1) },
                 "--career" => options with { Career = Number(arg, Value(args, ref i), 1, 10000) },
+                "--repeat" => options with { Repeat = Number(arg, Value(args, ref i), 1, MaxRepeats) },
                 "--window" => WithWindow(options, Value(args, ref i)),
                 "--fullscreen" => options with { FullScreen = true },
                 "--quality" => options with { Quality = QualityLevel(Value(args, ref i)) },
@@ -106,6 +111,10 @@ sealed record CommandLine
         if (options.Autopilot && options.Headless && options.Career is null && (options.Level is null || options.Car is null))
         {
             throw new FormatException("--autopilot without a window needs --level and --car, or --career N");
+        }
+        if (options.Repeat > 1 && !(options.Autopilot && options.Headless))
+        {
+            throw new FormatException("--repeat needs --headless --autopilot");
         }
         return options;
     }

@@ -19,6 +19,7 @@ static class GameSetup
     public static void Apply(Engine engine, CommandLine options)
     {
         engine.SetService<IApplicationIdentity>(ApplicationIdentity.Standard with { platform = options.Platform });
+        engine.SetService<ICalendar>(new SystemCalendar());
         if (options.Services is { } services)
         {
             ServicesConfiguration.Use(engine, services);

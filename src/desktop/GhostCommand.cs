@@ -7,10 +7,12 @@ namespace GhostDrive.Desktop;
 /// <summary>
 /// ghostdrive ghost info FILE: what a ghost file holds, in a few lines.
 /// ghostdrive ghost dump FILE: every frame as a CSV row.
+/// ghostdrive ghost export|import: a car's ghost of a level moved between data directories in one archive file.
 /// </summary>
 static class GhostCommand
 {
-    public const string Usage = "usage: ghostdrive ghost info|dump FILE";
+    public const string Usage = "usage: ghostdrive ghost info|dump FILE, "
+        + "ghostdrive ghost export [--data-dir DIR] --level L --car C FILE, ghostdrive ghost import [--data-dir DIR] [--force] FILE";
     const string CsvHeader = "frame,time_ms,pos_x,pos_y,pos_z,rot_x,rot_y,rot_z,rot_w";
 
     readonly record struct Frame(float Time, Vector3 Position, Quaternion Rotation);
@@ -18,6 +20,10 @@ static class GhostCommand
     /// <returns>0 on success, 1 when the file is missing or no ghost file, 2 on a usage error.</returns>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
+        if (args.Count > 0 && args[0] is "export" or "import")
+        {
+            return GhostShareCommand.Run(args[0], [.. args.Skip(1)], output, error);
+        }
         if (args is not [("info" or "dump") and var verb, var path])
         {
             error.WriteLine($"ghostdrive: {Usage}");

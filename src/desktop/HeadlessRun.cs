@@ -16,6 +16,8 @@ static class HeadlessRun
         {
             return CareerCommand.Run(host, levels, Console.Out);
         }
+        // Nothing draws the interface here: its hover and pressed looks need not be kept up.
+        UiWorld.Of(host.Engine).isDrawn = false;
         if (options.Autopilot)
         {
             return AutopilotCommand.Run(host, options, Console.Out);

@@ -36,6 +36,7 @@ static class FrameTimeBench
         var times = new List<double>(frames);
         var watch = new Stopwatch();
         var drawCalls = 0;
+        var triangles = 0;
         var allocatedAtStart = 0L;
         window.Run(WarmUpFrames + frames, frame =>
         {
@@ -48,6 +49,7 @@ static class FrameTimeBench
                 times.Add(watch.Elapsed.TotalMilliseconds);
             }
             drawCalls = window.Scene.DrawCalls;
+            triangles = window.Scene.Triangles;
             watch.Restart();
             return true;
         });
@@ -62,8 +64,9 @@ static class FrameTimeBench
         var p95 = Percentile(times, 0.95);
         var p99 = Percentile(times, 0.99);
         var display = Display.Of(engine);
+        var heap = GC.GetGCMemoryInfo();
         log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"bench: {Subject(scene)} at {display.Width}x{display.Height}, quality {display.QualityLevel}, {drawCalls} scene draw calls, {times.Count} frames: median {median:0.00} ms ({1000 / median:0} fps), 95th percentile {p95:0.00} ms, 99th percentile {p99:0.00} ms, slowest {times[^1]:0.00} ms, {allocatedPerFrame:0} bytes allocated a frame"));
+            $"bench: {Subject(scene)} at {display.Width}x{display.Height}, quality {display.QualityLevel}, {drawCalls} scene draw calls, {triangles} triangles, {times.Count} frames: median {median:0.00} ms ({1000 / median:0} fps), 95th percentile {p95:0.00} ms, 99th percentile {p99:0.00} ms, slowest {times[^1]:0.00} ms, {allocatedPerFrame:0} bytes allocated a frame, managed heap {heap.HeapSizeBytes / 1048576.0:0.0} MiB of {heap.TotalCommittedBytes / 1048576.0:0.0} MiB committed"));
         return 0;
     }
 

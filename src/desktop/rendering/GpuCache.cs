@@ -51,7 +51,16 @@ sealed class GpuCache : IDisposable
         return gpu;
     }
 
-    /// <summary>Ends a frame: releases what has not been drawn for a while.</summary>
+    /// <summary>Keeps an uploaded mesh that is out of sight this frame but still in the scene.</summary>
+    public void KeepAlive(Platform.Mesh mesh)
+    {
+        if (meshes.TryGetValue(mesh, out var entry))
+        {
+            entry.LastUsed = frame;
+        }
+    }
+
+    /// <summary>Ends a frame: releases what has not been drawn or kept for a while.</summary>
     public void EndFrame()
     {
         frame++;
@@ -79,7 +88,8 @@ sealed class GpuCache : IDisposable
 
     void Release<TKey, TGpu>(Dictionary<TKey, Entry<TGpu>> cache, Action<TGpu> unload) where TKey : notnull
     {
-        foreach (var (key, entry) in cache.ToArray())
+        // Removing while walking a dictionary is allowed, and copies nothing.
+        foreach (var (key, entry) in cache)
         {
             if (frame - entry.LastUsed > UnusedFramesBeforeRelease)
             {
@@ -136,7 +146,24 @@ sealed class GpuCache : IDisposable
             }
         }
         Raylib.UploadMesh(ref mesh, false);
+        ReleaseUploadedArrays(ref mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// The card holds the vertices now: their copies in main memory go. The indices stay, small as they are,
+    /// because raylib draws indexed only while it still has them.
+    /// </summary>
+    static unsafe void ReleaseUploadedArrays(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
     }
 
     static unsafe T* Alloc<T>(int count) where T : unmanaged

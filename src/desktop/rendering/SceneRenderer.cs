@@ -8,12 +8,15 @@ using Transform = GhostDrive.Platform.Transform;
 namespace GhostDrive.Desktop;
 
 /// <summary>
-/// Draws a scene's 3D view: the sky, opaque meshes (copies of one mesh and material in a single instanced
-/// call), shadow blobs, particles, then translucent meshes back to front without depth writes (the ghost car).
+/// Draws a scene's 3D view: opaque meshes the camera can see (copies of one mesh and look in a single instanced
+/// call), the sky where nothing covers it, shadow blobs, particles, then translucent meshes back to front without
+/// depth writes (the ghost car).
 /// </summary>
 /// <remarks>
 /// The engine's axes are left-handed (x right, y up, z forward); OpenGL's are right-handed. The projection
 /// mirrors x so the picture is the right way round, and front faces are culled to match the mirrored winding.
+/// Detail ends at the quality's draw distance in fog; distant renderers (the ground and the hills) reach to the
+/// camera's whole view under the sky's own fog, so the horizon is never cut off.
 /// </remarks>
 sealed class SceneRenderer : IDisposable
 {
@@ -21,12 +24,19 @@ sealed class SceneRenderer : IDisposable
     const int CullFront = 0;
     const int CullBack = 1;
 
+    /// <summary>The sky sits just inside the far plane so that everything drawn covers it.</summary>
+    const float SkyDepth = 0.98f;
+
+    static readonly Comparison<(Platform.Mesh Mesh, Batch Batch)> NearestFirst = (a, b) => a.Batch.nearest.CompareTo(b.Batch.nearest);
+
     readonly GpuCache cache;
     readonly LitShader shader = new();
     readonly Raylib_cs.Material surface;
-    readonly Dictionary<(Platform.Mesh, Material), List<Matrix4x4>> batches = new();
+    readonly Dictionary<(Platform.Mesh, Look), Batch> detail = new();
+    readonly Dictionary<(Platform.Mesh, Look), Batch> distant = new();
     readonly List<(MeshRenderer Renderer, float Distance)> translucent = new();
-    readonly Stack<List<Matrix4x4>> spareLists = new();
+    readonly Stack<Batch> spareBatches = new();
+    readonly List<(Platform.Mesh Mesh, Batch Batch)> submitting = new();
     readonly List<Matrix4x4> singlePose = new(1);
 
     public SceneRenderer(GpuCache cache)
@@ -38,28 +48,36 @@ sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame, for the frame-time benchmark.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Mesh triangles sent in the last frame, for the frame-time benchmark.</summary>
+    public int Triangles { get; private set; }
+
     public void Draw(RenderWorld world, Display display, int width, int height)
     {
         DrawCalls = 0;
+        Triangles = 0;
         var sky = world.Sky;
-        Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibColors.From(sky.zenith), RaylibColors.From(sky.horizon));
         var camera = world.ActiveCamera;
         if (camera is null)
         {
+            Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibColors.From(sky.zenith), RaylibColors.From(sky.horizon));
             return;
         }
         var profile = QualityProfile.For(display.QualityLevel);
-        var far = Math.Min(camera.farClipPlane, profile.DrawDistance);
+        var near = Math.Max(0.01f, camera.nearClipPlane);
+        var viewFar = Math.Max(near + 0.1f, Math.Min(camera.farClipPlane, profile.ViewDistance));
+        var detailFar = Math.Min(viewFar, profile.DrawDistance);
         var pose = camera.transform;
+        var fieldOfView = Math.Clamp(camera.fieldOfView, 1f, 179f);
+        var aspect = width / (float)Math.Max(1, height);
         var view = new Camera3D
         {
             Position = pose.position,
             Target = pose.position + pose.forward,
             Up = pose.up,
-            FovY = Math.Clamp(camera.fieldOfView, 1f, 179f),
+            FovY = fieldOfView,
             Projection = CameraProjection.Perspective,
         };
-        Rlgl.SetClipPlanes(Math.Max(0.01, camera.nearClipPlane), Math.Max(camera.nearClipPlane + 0.1, far));
+        Rlgl.SetClipPlanes(near, viewFar);
         Raylib.BeginMode3D(view);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.Scalef(-1f, 1f, 1f);
@@ -70,11 +88,17 @@ sealed class SceneRenderer : IDisposable
         var lightDirection = light is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f)) : Vector3.Normalize(light.transform.forward);
         var lightColor = light is null ? Vector3.One : RaylibColors.Rgb(light.color) * light.intensity;
         var ambient = light is null ? new Vector3(0.45f) : RaylibColors.Rgb(light.ambient);
-        var fogEnd = Math.Min(sky.fogEnd, far);
-        shader.SetScene(lightDirection, lightColor, ambient, pose.position, RaylibColors.Rgb(sky.fog), new Vector2(Math.Min(sky.fogStart, fogEnd * 0.8f), fogEnd));
+        shader.SetScene(lightDirection, lightColor, ambient, pose.position, RaylibColors.Rgb(sky.fog));
 
-        DrawOpaque(world, pose.position, far);
-        DrawShadowBlobs(world, pose.position, far);
+        var volume = new ViewVolume(pose.position, pose.forward, pose.up, fieldOfView, aspect, near);
+        Gather(world, volume, detailFar, viewFar);
+        shader.SetFog(FogRange(sky, detailFar));
+        SubmitAll(detail);
+        shader.SetFog(FogRange(sky, viewFar));
+        SubmitAll(distant);
+        DrawSky(sky, pose, fieldOfView, aspect, viewFar * SkyDepth);
+        shader.SetFog(FogRange(sky, detailFar));
+        DrawShadowBlobs(world, volume, detailFar);
         DrawParticles(world, pose);
         DrawTranslucent();
 
@@ -93,26 +117,37 @@ sealed class SceneRenderer : IDisposable
         }
     }
 
-    static bool InReach(MeshRenderer renderer, Vector3 eye, float far, out float distance)
+    /// <summary>Fog that thickens to the sky's fog colour by the given distance, keeping the sky's own start where it fits.</summary>
+    static Vector2 FogRange(SkyLook sky, float far)
     {
-        var bounds = renderer.mesh!.bounds;
-        var centre = renderer.transform.TransformPoint(bounds.center);
-        var radius = (bounds.max - bounds.min).Length() * 0.5f * MaxScale(renderer.transform.lossyScale);
-        distance = Vector3.Distance(centre, eye);
-        return distance - radius <= far;
+        var end = Math.Min(sky.fogEnd, far);
+        return new Vector2(Math.Min(sky.fogStart, end * 0.8f), end);
     }
 
-    static float MaxScale(Vector3 s) => Math.Max(Math.Abs(s.X), Math.Max(Math.Abs(s.Y), Math.Abs(s.Z)));
+    /// <summary>Whether the camera can see the renderer within its reach; distance is from the eye to the mesh's centre.</summary>
+    static bool Visible(MeshRenderer renderer, in ViewVolume volume, Vector3 eye, float far, out float distance)
+    {
+        var (centre, halfSize) = ViewVolume.WorldBox(renderer.mesh!.bounds, renderer.transform.localToWorldMatrix);
+        distance = Vector3.Distance(centre, eye);
+        return volume.Sees(centre, halfSize, far);
+    }
 
-    void DrawOpaque(RenderWorld world, Vector3 eye, float far)
+    void Gather(RenderWorld world, in ViewVolume volume, float detailFar, float viewFar)
     {
         translucent.Clear();
+        var eye = world.ActiveCamera!.transform.position;
         var renderers = world.Renderers;
         for (var r = 0; r < renderers.Count; r++)
         {
             var renderer = renderers[r];
-            if (renderer.mesh is null || renderer.material is null || !InReach(renderer, eye, far, out var distance))
+            if (renderer.mesh is null || renderer.material is null)
             {
+                continue;
+            }
+            if (!Visible(renderer, volume, eye, renderer.distant ? viewFar : detailFar, out var distance))
+            {
+                // Out of sight for now, but still part of the scene: its upload stays on the card.
+                cache.KeepAlive(renderer.mesh);
                 continue;
             }
             if (renderer.material.isTranslucent)
@@ -120,21 +155,71 @@ sealed class SceneRenderer : IDisposable
                 translucent.Add((renderer, distance));
                 continue;
             }
-            var key = (renderer.mesh, renderer.material);
-            if (!batches.TryGetValue(key, out var poses))
+            var batches = renderer.distant ? distant : detail;
+            var key = (renderer.mesh, Look.Of(renderer.material));
+            if (!batches.TryGetValue(key, out var batch))
             {
-                poses = spareLists.Count > 0 ? spareLists.Pop() : new List<Matrix4x4>();
-                batches[key] = poses;
+                batch = spareBatches.Count > 0 ? spareBatches.Pop() : new Batch();
+                batch.material = renderer.material;
+                batch.nearest = float.MaxValue;
+                batches[key] = batch;
             }
-            poses.Add(Matrix4x4.Transpose(renderer.transform.localToWorldMatrix));
+            batch.nearest = Math.Min(batch.nearest, distance);
+            batch.poses.Add(Matrix4x4.Transpose(renderer.transform.localToWorldMatrix));
         }
-        foreach (var ((mesh, material), poses) in batches)
+    }
+
+    /// <summary>Nearest first: what is drawn first hides what lies behind it, and hidden pixels are never shaded.</summary>
+    void SubmitAll(Dictionary<(Platform.Mesh, Look), Batch> batches)
+    {
+        foreach (var ((mesh, _), batch) in batches)
         {
-            Submit(mesh, material, poses);
-            poses.Clear();
-            spareLists.Push(poses);
+            submitting.Add((mesh, batch));
         }
+        submitting.Sort(NearestFirst);
+        foreach (var (mesh, batch) in submitting)
+        {
+            Submit(mesh, batch.material, batch.poses);
+            batch.poses.Clear();
+            spareBatches.Push(batch);
+        }
+        submitting.Clear();
         batches.Clear();
+    }
+
+    /// <summary>
+    /// The sky's gradient on a screen-filling quad just inside the far plane, drawn after the opaque scene so that
+    /// the depth test leaves out every pixel something already covers.
+    /// </summary>
+    void DrawSky(SkyLook sky, Transform eye, float fieldOfView, float aspect, float distance)
+    {
+        var halfHeight = distance * MathF.Tan(fieldOfView * MathF.PI / 360f) * 1.05f;
+        var halfWidth = halfHeight * aspect;
+        var centre = eye.position + eye.forward * distance;
+        var up = eye.up * halfHeight;
+        var right = eye.right * halfWidth;
+        var zenith = RaylibColors.From(sky.zenith);
+        var horizon = RaylibColors.From(sky.horizon);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        SkyCorner(centre - right - up, horizon);
+        SkyCorner(centre + right - up, horizon);
+        SkyCorner(centre + right + up, zenith);
+        SkyCorner(centre - right + up, zenith);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        DrawCalls++;
+    }
+
+    static void SkyCorner(Vector3 p, Color color)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     void DrawTranslucent()
@@ -167,6 +252,7 @@ sealed class SceneRenderer : IDisposable
             : cache.Texture(material.mainTexture);
         drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(material.tint);
         shader.SetSurface(instanced, material.unlit, material.textureScale);
+        Triangles += mesh.triangleCount * poses.Count;
         if (instanced)
         {
             var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(poses);
@@ -184,15 +270,30 @@ sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>A soft dark ellipse on the ground under each renderer that asks for one, all in one batch.</summary>
-    void DrawShadowBlobs(RenderWorld world, Vector3 eye, float far)
+    /// <summary>What a draw takes from a material: materials that look the same share one instanced call.</summary>
+    readonly record struct Look(Platform.Color Tint, Platform.Texture? Texture, bool Unlit, float TextureScale)
     {
+        public static Look Of(Material material) => new(material.tint, material.mainTexture, material.unlit, material.textureScale);
+    }
+
+    /// <summary>The poses of one mesh drawn with one look this frame, the first material with that look, and how near its nearest copy is.</summary>
+    sealed class Batch
+    {
+        public Material material = null!;
+        public float nearest;
+        public readonly List<Matrix4x4> poses = new();
+    }
+
+    /// <summary>A soft dark ellipse on the ground under each renderer that asks for one, all in one batch.</summary>
+    void DrawShadowBlobs(RenderWorld world, in ViewVolume volume, float far)
+    {
+        var eye = world.ActiveCamera!.transform.position;
         var any = false;
         var renderers = world.Renderers;
         for (var r = 0; r < renderers.Count; r++)
         {
             var renderer = renderers[r];
-            if (!renderer.shadowBlob || renderer.mesh is null || !InReach(renderer, eye, far, out _))
+            if (!renderer.shadowBlob || renderer.mesh is null || !Visible(renderer, volume, eye, far, out _))
             {
                 continue;
             }

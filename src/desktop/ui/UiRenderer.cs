@@ -27,8 +27,11 @@ sealed class UiRenderer
 
     public void Draw(UiWorld ui, int width, int height, float time)
     {
-        foreach (var item in ui.DrawList())
+        // By index: walking the list through its interface would box an enumerator every frame.
+        var items = ui.DrawList();
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             var scale = item.canvas.scaleFactor;
             var r = item.graphic.rect.rect;
             var area = new Rectangle(r.x * scale, r.y * scale, r.width * scale, r.height * scale);

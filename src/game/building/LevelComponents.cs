@@ -11,7 +11,10 @@ static class LevelComponents
 {
     /// <summary>Level geometry carries its colours in its vertices; only glowing batches ignore the light.</summary>
     public static void Draw(GameObject part, LevelMesh batch)
-        => part.AddComponent<MeshRenderer>().Set(batch.mesh, new Material(Color.white) { unlit = batch.material == TrackMeshes.Glow });
+    {
+        var renderer = part.AddComponent<MeshRenderer>().Set(batch.mesh, new Material(Color.white) { unlit = batch.material == TrackMeshes.Glow });
+        renderer.distant = batch.material == TrackMeshes.Distant;
+    }
 
     /// <summary>The road, barriers and walls as one static mesh the car drives on.</summary>
     public static void Collide(GameObject part, Mesh collision) => part.AddComponent<MeshCollider>().sharedMesh = collision;

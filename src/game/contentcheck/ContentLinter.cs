@@ -60,6 +60,7 @@ public static partial class ContentLinter
             CheckCars(carsFile, cars, faults);
         }
         Garage.GarageContent.Check(directory, levels?.levels.Count, faults);
+        Progress.DailyRewardCalendar.Check(directory, faults);
         ServicesConfiguration.Check(Path.Combine(directory, ServicesConfiguration.FileName), faults);
         StringTablesCheck.Check(directory, Settings.LanguageList.Offered, faults);
         return faults;

@@ -169,7 +169,7 @@ public sealed class GhostSave
     }
 
     /// <summary>A file name of the data directory itself, never a path out of it nor a temporary or journal file.</summary>
-    static bool IsPlainName(string name) => name.Length is > 0 and <= 200 && name != "." && name != ".."
+    internal static bool IsPlainName(string name) => name.Length is > 0 and <= 200 && name != "." && name != ".."
         && name.IndexOfAny(['/', '\0', '\n']) < 0 && !name.EndsWith(TemporarySuffix, StringComparison.Ordinal) && name != JournalName;
 
     static bool SameDirectory(string a, string b)

@@ -46,6 +46,10 @@ public sealed partial class GameManager
         CalculateEarningMechanism();
         Prefs.SetFloat(Keys.TimeInMission(LevelNo + 1), EndTime_GameOver);
         Garage.LevelRecords.Finished(LevelNo + 1, mytime);
+        if (Car is { } car)
+        {
+            CarRecords.Finished(LevelNo + 1, car.GhostName, mytime, GhostDrive.Platform.Calendar.today);
+        }
         var coins = CurrentLevel.CollectedCoins;
         counterCoin = coins * (int)CoinValue;
         if (coins != 0)

@@ -65,6 +65,11 @@ public static class Keys
     public const string DailyReward = "dailyReward";
     public const string NotificationsSent = "NotificationsSent";
 
+    // The daily reward's own record: the local day of the latest claim ("yyyy-MM-dd") and its place in the
+    // seven-day streak (1 to 7; 0 when the streak starts again on the next day).
+    public const string DailyRewardDay = "DailyRewardDay";
+    public const string DailyRewardStreak = "DailyRewardStreak";
+
     /// <summary>The value of <see cref="IsFreeCash"/> for a free-cash request.</summary>
     public const string Yes = "Yes";
 

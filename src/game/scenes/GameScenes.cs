@@ -10,6 +10,7 @@ using GhostDrive.Scenes.Playground;
 using GhostDrive.Scenes.Promotion;
 using GhostDrive.Scenes.ServicesTest;
 using GhostDrive.Scenes.Splash;
+using GhostDrive.Scenes.Watch;
 
 namespace GhostDrive.Scenes;
 
@@ -19,6 +20,7 @@ public static class GameScenes
     public static void Register(Engine engine)
     {
         var cars = CarCatalog.LoadShipped();
+        engine.SetService(cars);
         var vehicles = CarTemplates.Register(engine.Templates, cars);
         engine.Scenes.Register(SceneNames.Splash, SplashScene.Recipe());
         engine.Scenes.Register(SceneNames.Garage, GarageScene.Recipe(cars));
@@ -26,6 +28,7 @@ public static class GameScenes
         engine.Scenes.Register(SceneNames.GamePlay, GamePlayScene.Recipe(vehicles));
         engine.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Recipe());
         engine.Scenes.Register(SceneNames.Pause, PauseScene.Recipe(cars));
+        engine.Scenes.Register(SceneNames.Watch, WatchScene.Recipe(cars));
         // A test ground for the car, reached only with --scene Playground.
         PlaygroundScene.Register(engine.Scenes);
         // The cross-promotion panels, reached only with --scene Promotion.

@@ -10,5 +10,8 @@ public static class SceneNames
     public const string MainMenu = "MainMenu";
     public const string Pause = "Pause";
 
-    public static readonly IReadOnlyList<string> All = [Splash, Garage, LevelSelection, GamePlay, MainMenu, Pause];
+    /// <summary>A stored run of the chosen level played back, opened from level selection.</summary>
+    public const string Watch = "Watch";
+
+    public static readonly IReadOnlyList<string> All = [Splash, Garage, LevelSelection, GamePlay, MainMenu, Pause, Watch];
 }

@@ -7,11 +7,14 @@ public sealed record LevelMesh(string material, Mesh mesh);
 
 /// <summary>
 /// Merged geometry per material, started afresh whenever a mesh nears the vertex count a 16-bit index buffer
-/// can address, so the window can draw each batch as one call.
+/// can address, so the window can draw each batch as one call. Finished batches are cut into square cells of the
+/// ground plan: the window leaves out the cells the camera cannot see, and a cell much smaller than this costs
+/// more in draw calls than it saves in triangles.
 /// </summary>
 sealed class MeshBatches(string prefix)
 {
     const int MaxVertices = 60_000;
+    public const float CellSize = 200;
 
     readonly Dictionary<string, List<MeshBuilder>> builders = new(StringComparer.Ordinal);
 
@@ -35,9 +38,14 @@ sealed class MeshBatches(string prefix)
         {
             for (var i = 0; i < list.Count; i++)
             {
-                if (list[i].VertexCount > 0)
+                if (list[i].VertexCount == 0)
                 {
-                    yield return new LevelMesh(material, list[i].Build($"{prefix}{material}{(list.Count > 1 ? $"_{i + 1}" : "")}"));
+                    continue;
+                }
+                var merged = list[i].Build($"{prefix}{material}{(list.Count > 1 ? $"_{i + 1}" : "")}");
+                foreach (var cell in MeshCells.Split(merged, CellSize))
+                {
+                    yield return new LevelMesh(material, cell);
                 }
             }
         }

@@ -41,6 +41,9 @@ static class SceneryKit
         ["billboard"] = Billboard,
     };
 
+    /// <summary>Kinds big enough to shape the horizon from far off.</summary>
+    public static bool IsLandform(string kind) => kind is "mesa" or "mountain";
+
     /// <summary>Kinds that stand right by the road and must reach up to it.</summary>
     public static bool IsRoadside(string kind) => kind is "lamp" or "flag" or "billboard";
 

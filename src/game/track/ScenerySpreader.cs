@@ -39,7 +39,7 @@ static class ScenerySpreader
                     var yaw = (sample.heading + (side > 0 ? -90 : 90)) * MathF.PI / 180f;
                     var item = new SceneryItem(foot, yaw, Between(rule.height, random), size, colours[random.Next(colours.Length)], accent,
                         SceneryKit.IsRoadside(rule.kind) ? sample.position.Y - layout.groundHeight : 0, random);
-                    var body = batches.For(TrackMeshes.Scenery);
+                    var body = batches.For(SceneryKit.IsLandform(rule.kind) ? TrackMeshes.Distant : TrackMeshes.Scenery);
                     build(new SceneryBuilders(body, rule.glow == true ? batches.For(TrackMeshes.Glow) : body), item);
                 }
             }

@@ -23,6 +23,9 @@ public static class TrackMeshes
     /// <summary>Scenery that shines by itself: lit windows, lamps, neon.</summary>
     public const string Glow = "Glow";
 
+    /// <summary>What makes the horizon: the ground tiles and the landforms (mesas, mountains), seen from afar.</summary>
+    public const string Distant = "Distant";
+
     const float BarrierHeight = 0.9f;
     const float EndWallHeight = 1.6f;
     const float DeckThickness = 0.6f;
@@ -238,7 +241,7 @@ public static class TrackMeshes
             {
                 var shade = 0.94f + 0.1f * (float)random.NextDouble();
                 var centre = new Vector3(x + Tile / 2, layout.groundHeight, z + Tile / 2);
-                batches.For(Ground).WithColor(palette.ground * shade).AddPlane(Tile, Tile, Matrix4x4.CreateTranslation(centre));
+                batches.For(Distant).WithColor(palette.ground * shade).AddPlane(Tile, Tile, Matrix4x4.CreateTranslation(centre));
             }
         }
     }

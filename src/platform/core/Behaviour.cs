@@ -15,8 +15,14 @@ public abstract partial class Behaviour : Component
     /// <summary>Active, enabled and in an activated scene: in the frame loop's lists.</summary>
     internal bool running;
 
+    /// <summary>The frame calls this behaviour's type has code for; the script loop skips the others.</summary>
+    internal FrameCalls frameCalls;
+
     /// <summary>Slot in the engine's list of running behaviours, or -1.</summary>
     internal int runningSlot = -1;
+
+    /// <summary>Slot in the engine's list of behaviours with frame calls, or -1.</summary>
+    internal int framedSlot = -1;
 
     public bool enabled
     {
@@ -62,8 +68,10 @@ public abstract partial class Behaviour : Component
         {
             return;
         }
-        var scripts = Engine.Current.Scripts;
+        var engine = Engine.Current;
+        var scripts = engine.Scripts;
         running = shouldRun;
+        engine.StructureChanged();
         if (shouldRun)
         {
             scripts.Register(this);

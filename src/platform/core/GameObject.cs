@@ -61,6 +61,7 @@ public sealed class GameObject : EngineObject
         var component = new T();
         component.Attach(this);
         components.Add(component);
+        Engine.Current.StructureChanged();
         if (component is Behaviour behaviour)
         {
             behaviour.RefreshLifecycle();

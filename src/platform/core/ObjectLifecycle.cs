@@ -62,6 +62,7 @@ sealed class ObjectLifecycle(Engine engine)
     void TeardownComponent(Component component)
     {
         component.destroyed = true;
+        engine.StructureChanged();
         if (component is not Behaviour behaviour)
         {
             return;

@@ -1,25 +1,36 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace GhostDrive.Platform;
 
 /// <summary>
-/// The running behaviours in creation order, and the calls into them. A script that throws is logged and the loop
+/// The running behaviours in creation order, and the calls into them. The frame loops walk only the behaviours
+/// whose type has code for a frame call: most (renderers, colliders, graphics) have none. A script that throws is logged and the loop
 /// goes on with the next one, as in any engine; the headless host can turn the first such fault into a test failure.
 /// </summary>
 sealed class ScriptRunner(EngineLog log)
 {
-    readonly List<Behaviour?> running = new();
+    /// <summary>Which frame calls each behaviour type has code for; most have none of the three.</summary>
+    static readonly ConcurrentDictionary<Type, FrameCalls> written = new();
+
+    readonly Roster running = new(static behaviour => ref behaviour.runningSlot);
+    readonly Roster framed = new(static behaviour => ref behaviour.framedSlot);
     readonly List<Behaviour> pendingStart = new();
-    int holes;
     int iterating;
 
     /// <summary>The first script fault since the last <see cref="TakeFault"/>; kept for the headless host.</summary>
     Exception? firstFault;
 
-    public int RunningCount => running.Count - holes;
+    public int RunningCount => running.Count;
 
     public void Register(Behaviour behaviour)
     {
-        behaviour.runningSlot = running.Count;
+        behaviour.frameCalls = written.GetOrAdd(behaviour.GetType(), WrittenCalls);
         running.Add(behaviour);
+        if (behaviour.frameCalls != FrameCalls.None)
+        {
+            framed.Add(behaviour);
+        }
         if (!behaviour.started)
         {
             pendingStart.Add(behaviour);
@@ -28,14 +39,11 @@ sealed class ScriptRunner(EngineLog log)
 
     public void Unregister(Behaviour behaviour)
     {
-        var slot = behaviour.runningSlot;
-        if (slot < 0)
+        if (!running.Remove(behaviour))
         {
             return;
         }
-        running[slot] = null;
-        behaviour.runningSlot = -1;
-        holes++;
+        framed.Remove(behaviour);
         Compact();
     }
 
@@ -62,12 +70,14 @@ sealed class ScriptRunner(EngineLog log)
     void RunLoop(FrameCall call)
     {
         iterating++;
+        var wanted = (FrameCalls)(1 << (int)call);
         // Behaviours that begin to run during the loop wait for their Start: the count is taken once.
-        var count = running.Count;
+        var slots = framed.Slots;
+        var count = slots.Count;
         for (var i = 0; i < count; i++)
         {
-            var behaviour = running[i];
-            if (behaviour is null || !behaviour.started)
+            var behaviour = slots[i];
+            if (behaviour is null || (behaviour.frameCalls & wanted) == 0 || !behaviour.started)
             {
                 continue;
             }
@@ -162,7 +172,7 @@ sealed class ScriptRunner(EngineLog log)
     public List<Behaviour> Snapshot()
     {
         var list = new List<Behaviour>(RunningCount);
-        foreach (var behaviour in running)
+        foreach (var behaviour in running.Slots)
         {
             if (behaviour is not null)
             {
@@ -174,24 +184,13 @@ sealed class ScriptRunner(EngineLog log)
 
     void Compact()
     {
-        // Closing holes moves slots, so only between loops, and only once they are a sizeable share.
-        if (iterating > 0 || holes == 0 || holes * 4 < running.Count)
+        // Closing holes moves slots, so only between loops.
+        if (iterating > 0)
         {
             return;
         }
-        var write = 0;
-        for (var read = 0; read < running.Count; read++)
-        {
-            var behaviour = running[read];
-            if (behaviour is null)
-            {
-                continue;
-            }
-            behaviour.runningSlot = write;
-            running[write++] = behaviour;
-        }
-        running.RemoveRange(write, running.Count - write);
-        holes = 0;
+        running.Compact();
+        framed.Compact();
     }
 
     static string SafeName(EngineObject owner)
@@ -206,10 +205,93 @@ sealed class ScriptRunner(EngineLog log)
         }
     }
 
+    static FrameCalls WrittenCalls(Type type)
+    {
+        var calls = FrameCalls.None;
+        foreach (var call in Enum.GetValues<FrameCall>())
+        {
+            var method = type.GetMethod(call.ToString(), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            if (method is not null && method.DeclaringType != typeof(Behaviour))
+            {
+                calls |= (FrameCalls)(1 << (int)call);
+            }
+        }
+        return calls;
+    }
+
     enum FrameCall
     {
         FixedUpdate,
         Update,
         LateUpdate,
     }
+}
+
+/// <summary>
+/// Behaviours in the order they began to run. One that stops leaves a hole, so the others keep their slots while a
+/// loop walks the list; the holes close once they are a sizeable share.
+/// </summary>
+sealed class Roster(Roster.SlotOf slotOf)
+{
+    /// <summary>Where a behaviour keeps its slot in this roster (-1: not in it).</summary>
+    public delegate ref int SlotOf(Behaviour behaviour);
+
+    readonly List<Behaviour?> slots = new();
+    int holes;
+
+    /// <summary>The slots in order; null where a behaviour stopped.</summary>
+    public List<Behaviour?> Slots => slots;
+
+    public int Count => slots.Count - holes;
+
+    public void Add(Behaviour behaviour)
+    {
+        slotOf(behaviour) = slots.Count;
+        slots.Add(behaviour);
+    }
+
+    /// <summary>Leaves a hole where the behaviour was; false when it was not in the roster.</summary>
+    public bool Remove(Behaviour behaviour)
+    {
+        ref var slot = ref slotOf(behaviour);
+        if (slot < 0)
+        {
+            return false;
+        }
+        slots[slot] = null;
+        slot = -1;
+        holes++;
+        return true;
+    }
+
+    public void Compact()
+    {
+        if (holes == 0 || holes * 4 < slots.Count)
+        {
+            return;
+        }
+        var write = 0;
+        for (var read = 0; read < slots.Count; read++)
+        {
+            var behaviour = slots[read];
+            if (behaviour is null)
+            {
+                continue;
+            }
+            slotOf(behaviour) = write;
+            slots[write++] = behaviour;
+        }
+        slots.RemoveRange(write, slots.Count - write);
+        holes = 0;
+    }
+}
+
+/// <summary>The frame calls a behaviour type has code for, one bit per <c>FrameCall</c>.</summary>
+[Flags]
+enum FrameCalls
+{
+    None = 0,
+    FixedUpdate = 1,
+    Update = 2,
+    LateUpdate = 4,
 }

@@ -242,6 +242,7 @@ public sealed class Transform : Component
             rotation = keepRotation;
         }
         MarkDirty();
+        Engine.Current.StructureChanged();
         gameObject.RefreshActivation();
     }
 

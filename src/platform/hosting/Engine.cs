@@ -52,6 +52,15 @@ public sealed partial class Engine : IDisposable
     internal ObjectLifecycle Objects { get; }
     internal TweenRunner Tweens { get; }
 
+    /// <summary>
+    /// Moves on whenever the object tree changes shape: a behaviour starts or stops running, a component comes or
+    /// goes, an object changes parent, a panel's fade or lock changes. Systems that walk the tree (the interface's
+    /// draw list) walk it again only then.
+    /// </summary>
+    public int StructureVersion { get; private set; }
+
+    internal void StructureChanged() => StructureVersion++;
+
     /// <summary>Behaviours that run now; for hosts and benchmarks.</summary>
     public int RunningBehaviourCount => Scripts.RunningCount;
 

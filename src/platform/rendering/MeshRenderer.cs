@@ -9,6 +9,12 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>A dark ellipse under the object (cars, pickups), sized from the mesh's footprint.</summary>
     public bool shadowBlob { get; set; }
 
+    /// <summary>
+    /// Part of the horizon (the ground, hills): drawn as far as the camera sees, past the draw distance of
+    /// detail, under the sky's own fog.
+    /// </summary>
+    public bool distant { get; set; }
+
     /// <summary>Height of the ground the shadow blob lies on, in world units.</summary>
     public float shadowGroundHeight { get; set; }
 

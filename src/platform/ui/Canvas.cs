@@ -11,7 +11,15 @@ public sealed class Canvas : Behaviour
     public const float ReferenceWidth = 1280f;
     public const float ReferenceHeight = 720f;
 
-    public int sortingOrder { get; set; }
+    public int sortingOrder
+    {
+        get;
+        set
+        {
+            field = value;
+            Engine.Current.StructureChanged();
+        }
+    }
 
     /// <summary>Window pixels per canvas unit.</summary>
     public float scaleFactor
@@ -41,7 +49,31 @@ public sealed class Canvas : Behaviour
 /// <summary>Fades and locks a whole panel: its alpha multiplies every graphic below it; switched off, nothing below takes touches.</summary>
 public sealed class CanvasGroup : Component
 {
-    public float alpha { get; set; } = 1f;
+    public float alpha
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                Engine.Current.StructureChanged();
+            }
+        }
+    } = 1f;
+
     public bool interactable { get; set; } = true;
-    public bool blocksRaycasts { get; set; } = true;
+
+    public bool blocksRaycasts
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                Engine.Current.StructureChanged();
+            }
+        }
+    } = true;
 }

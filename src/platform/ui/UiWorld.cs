@@ -18,12 +18,20 @@ public sealed class UiWorld : IFrameSystem
     readonly List<Selectable> selectables = new();
     readonly Dictionary<int, Selectable> pressed = new();
     readonly List<Component> scratch = new();
-    bool drawListFresh;
+
+    /// <summary>The object tree's shape the draw list was built from; -1 before the first build.</summary>
+    int builtFrom = -1;
 
     UiWorld(Engine engine) => this.engine = engine;
 
     public Toast Toast { get; } = new();
     public InputField? focused { get; private set; }
+
+    /// <summary>
+    /// Whether a host draws this interface (true unless told otherwise). Without one, as in a headless run, the
+    /// tick keeps to touches, typing and the toast: hovering and the pressed and highlighted looks are left alone.
+    /// </summary>
+    public bool isDrawn { get; set; } = true;
 
     /// <summary>The interactable element under the mouse, for hosts that show a pointing cursor over it.</summary>
     public Selectable? hovered { get; private set; }
@@ -47,10 +55,7 @@ public sealed class UiWorld : IFrameSystem
     /// <summary>Every graphic to draw, back to front.</summary>
     public IReadOnlyList<UiDrawItem> DrawList()
     {
-        if (!drawListFresh)
-        {
-            Rebuild();
-        }
+        RebuildIfChanged();
         return drawList;
     }
 
@@ -72,15 +77,18 @@ public sealed class UiWorld : IFrameSystem
     /// <summary>The selectable a touch at this point reaches: the one holding the topmost raycast target.</summary>
     public Selectable? SelectableAt(Vector2 screenPoint) => Raycast(screenPoint)?.GetComponentInParent<Selectable>();
 
+    /// <summary>The draw list is walked again only after the object tree changed shape.</summary>
     public void Tick(float deltaTime)
     {
-        Rebuild();
         var input = engine.Input;
         for (var i = 0; i < input.touchCount; i++)
         {
             HandleTouch(input.GetTouch(i));
         }
-        hovered = SelectableAt(input.pointerPosition) is { } under && under.IsInteractable() ? under : null;
+        if (isDrawn)
+        {
+            hovered = SelectableAt(input.pointerPosition) is { } under && under.IsInteractable() ? under : null;
+        }
         if (focused is not null)
         {
             if (!focused.IsLive() || !focused.isActiveAndEnabled)
@@ -92,22 +100,16 @@ public sealed class UiWorld : IFrameSystem
                 focused.Type(input.typedText, input.GetKeyDown(Key.Enter));
             }
         }
-        ShowStates();
+        if (isDrawn)
+        {
+            ShowStates();
+        }
         Toast.Advance(engine.Time.unscaledDeltaTime);
-        drawListFresh = false;
     }
 
-    internal void AddCanvas(Canvas canvas)
-    {
-        canvases.Add(canvas);
-        drawListFresh = false;
-    }
+    internal void AddCanvas(Canvas canvas) => canvases.Add(canvas);
 
-    internal void RemoveCanvas(Canvas canvas)
-    {
-        canvases.Remove(canvas);
-        drawListFresh = false;
-    }
+    internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
 
     internal void Focus(InputField? field)
     {
@@ -158,6 +160,7 @@ public sealed class UiWorld : IFrameSystem
 
     void ShowStates()
     {
+        RebuildIfChanged();
         foreach (var selectable in selectables)
         {
             var state = SelectionState.Normal;
@@ -202,6 +205,14 @@ public sealed class UiWorld : IFrameSystem
         return false;
     }
 
+    void RebuildIfChanged()
+    {
+        if (builtFrom != engine.StructureVersion)
+        {
+            Rebuild();
+        }
+    }
+
     void Rebuild()
     {
         drawList.Clear();
@@ -223,7 +234,7 @@ public sealed class UiWorld : IFrameSystem
         {
             Walk(canvas.gameObject, canvas, 1f, true, isRoot: true);
         }
-        drawListFresh = true;
+        builtFrom = engine.StructureVersion;
     }
 
     void Walk(GameObject node, Canvas canvas, float alpha, bool blocks, bool isRoot)

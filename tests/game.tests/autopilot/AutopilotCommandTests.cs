@@ -1,6 +1,7 @@
 using System.Text.Json;
 using GhostDrive.Desktop;
 using GhostDrive.Autopilot;
+using GhostDrive.Platform;
 
 namespace GhostDrive.Tests.Autopilot;
 
@@ -31,9 +32,36 @@ public class AutopilotCommandTests
         Assert.Equal("""{"UnlockedLevel":6,"Earning":2220,"owned_cars":[0,1],"wall_seconds":3.25}""", end.RootElement.GetRawText());
     }
 
+    [Theory]
+    [InlineData("--repeat 3 --autopilot --level 3 --car 1", "--repeat needs --headless --autopilot")]
+    [InlineData("--repeat 3 --headless --scene Garage", "--repeat needs --headless --autopilot")]
+    [InlineData("--headless --autopilot --level 3 --car 1 --repeat 0", "--repeat needs a whole number from 1 to 1000, not \"0\"")]
+    [InlineData("--headless --autopilot --level 3 --car 1 --repeat 1001", "--repeat needs a whole number from 1 to 1000, not \"1001\"")]
+    public void Repeating_is_for_the_headless_autopilot_only_and_bounded(string args, string reason)
+    {
+        var fault = Assert.Throws<FormatException>(() => CommandLine.Parse(args.Split(' ')));
+        Assert.Equal(reason, fault.Message);
+    }
+
     [Fact]
     public void In_the_window_the_autopilot_drives_whatever_level_is_played()
         => Assert.True(CommandLine.Parse(["--autopilot", "--scene", "GamePlay"]).Autopilot);
+
+    [Fact]
+    public void Repeating_plays_the_level_again_in_the_same_process_and_tells_the_last_run()
+    {
+        using var host = new HeadlessHost(GhostDriveGame.Install);
+        var output = new StringWriter();
+        var exit = AutopilotCommand.Run(host, CommandLine.Parse(["--headless", "--autopilot", "--level", "1", "--car", "0", "--repeat", "2"]), output);
+        Assert.Equal(0, exit);
+        var line = Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        using var json = JsonDocument.Parse(line);
+        var result = json.RootElement;
+        // Both runs booked their pay: what the purse holds after the last is more than the last run paid.
+        Assert.True(result.GetProperty("finished").GetBoolean());
+        Assert.True(result.GetProperty("earning_after").GetInt32() > result.GetProperty("payout").GetInt32());
+        Assert.True(result.GetProperty("real_time_multiple").GetDouble() > 0);
+    }
 
     [Fact]
     public void The_result_is_one_json_line_with_every_figure_of_the_run()
@@ -59,6 +87,7 @@ public class AutopilotCommandTests
                 ["simulated_seconds"] = "61.5",
                 ["nitro_seconds"] = "4.52",
                 ["wall_seconds"] = "0.432",
+                ["real_time_multiple"] = "142.3",
             },
             fields);
     }

@@ -12,8 +12,15 @@ public sealed class NavigationTests : IDisposable
 
     readonly HeadlessHost host = new(GhostDriveGame.Install);
 
-    // The garage's privacy notice, up until accepted once, would cover its buttons.
-    public NavigationTests() => host.Do(() => Prefs.SetInt(Keys.PolicyTut, 1));
+    // The garage's privacy notice, up until accepted once, would cover its buttons; so would the main menu's
+    // profile dialog before a profile is stored and its reward panel before the day's reward is claimed.
+    public NavigationTests() => host.Do(() =>
+    {
+        Prefs.SetInt(Keys.PolicyTut, 1);
+        Prefs.SetInt(Keys.Login, 1);
+        Prefs.SetString(Keys.DailyRewardDay, DailyRewardDay.Text(ManualCalendar.FirstDay));
+        Prefs.SetInt(Keys.DailyRewardStreak, 1);
+    });
 
     public void Dispose() => host.Dispose();
 

@@ -9,7 +9,7 @@ public class SceneCatalogTests
     public void Every_scene_of_the_game_is_registered_and_loads()
     {
         using var host = new HeadlessHost(GhostDriveGame.Install);
-        Assert.Equal(6, SceneNames.All.Count);
+        Assert.Equal(7, SceneNames.All.Count);
         foreach (var sceneName in SceneNames.All)
         {
             host.Load(sceneName);

@@ -16,7 +16,7 @@ public class SceneryTests
         var content = LevelContent.Load();
         var layout = content.Layout(level - 1);
         var road = new SampleGrid(layout.line);
-        var scenery = content.Meshes(level - 1).visible.Where(b => b.material is TrackMeshes.Scenery or TrackMeshes.Glow).ToList();
+        var scenery = content.Meshes(level - 1).visible.Where(b => b.material is TrackMeshes.Scenery or TrackMeshes.Glow or TrackMeshes.Distant).ToList();
         Assert.NotEmpty(scenery);
         foreach (var batch in scenery)
         {

@@ -121,6 +121,18 @@ public class TouchOnWidgetTests
     }
 
     [Fact]
+    public void Without_a_host_that_draws_taps_still_click_but_the_looks_are_left_alone()
+    {
+        using var f = new Fixture();
+        f.Host.Do(() => UiWorld.Of(Engine.Current).isDrawn = false);
+        f.Host.InputSource.Hover = new Vector2(150, 130);
+        f.Host.Tap(new Vector2(150, 130));
+        Assert.Equal(1, f.Clicks);
+        Assert.Null(UiWorld.Of(f.Host.Engine).hovered);
+        Assert.Equal(SelectionState.Normal, f.Button.currentState);
+    }
+
+    [Fact]
     public void A_failing_listener_is_logged_and_the_others_still_run()
     {
         using var f = new Fixture();

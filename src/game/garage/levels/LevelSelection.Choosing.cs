@@ -83,6 +83,13 @@ public sealed partial class LevelSelection
         Navigation.Go(Loading, SceneNames.GamePlay);
     }
 
+    /// <summary>Watches the stored run the chosen level would race.</summary>
+    public void Watch()
+    {
+        Click();
+        Navigation.Go(Loading, SceneNames.Watch);
+    }
+
     /// <summary>Back to the garage.</summary>
     public void Back()
     {

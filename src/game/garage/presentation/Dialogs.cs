@@ -32,9 +32,6 @@ public static class Dialogs
 
     public static void Hide(GameObject? panel) => panel?.SetActive(false);
 
-    /// <summary>Whether the panel is up.</summary>
-    public static bool IsShown(GameObject? panel) => panel is not null && panel.activeInHierarchy;
-
     /// <summary>The endless shake of a screen's main button that draws the eye to it.</summary>
     public static void ShakeForever(Transform button)
         => button.ShakeScale(new Vector3(0.1f, 0.1f, 0.1f), 1f).SetLoops(-1).SetUnscaled();

@@ -24,7 +24,8 @@ public sealed class Ghost : GhostTrack<GhostShot>
             return;
         }
         Log.Info("Ghost" + Prefs.GetInt(Keys.Level).ToString(CultureInfo.InvariantCulture));
-        var templateName = ActiveCar?.GhostName ?? "";
+        // The ghost shows the model of the car whose run it replays.
+        var templateName = ActiveCar is { } car ? GhostChoice.ReplayedCar(car.GhostName, Prefs.GetInt(Keys.Level)) : "";
         if (!Templates.Exists(templateName))
         {
             // The level runs on without a visible ghost; recording and saving still work.

@@ -1,5 +1,6 @@
 using GhostDrive.Level;
 using GhostDrive.Platform;
+using GhostDrive.Progress;
 using GhostDrive.Run;
 
 namespace GhostDrive.Ghost;
@@ -57,12 +58,13 @@ public abstract class GhostTrack<T> : Behaviour
     /// </summary>
     protected CarPhysics? ActiveCar => GameManager.instance?.Car ?? Car;
 
-    // Loaded once the level manager has placed the car, so the active vehicle names the file.
+    // Loaded once the level manager has placed the car, so the active vehicle names the file. The player may
+    // have chosen another car's run to race; this car's own file is still the one saved.
     protected override void Start()
     {
         if (ActiveCar is { } car)
         {
-            lastReplayList = GhostFiles.Load<T>(FilePath(car.GhostName));
+            lastReplayList = GhostFiles.Load<T>(FilePath(GhostChoice.ReplayedCar(car.GhostName, Prefs.GetInt(Keys.Level))));
         }
     }
 

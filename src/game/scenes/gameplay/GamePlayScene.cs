@@ -34,6 +34,7 @@ public static class GamePlayScene
         steps.Add("cameras", () => BuildCameras(manager!));
         steps.Add("sounds and effects", () => BuildEffects(manager!));
         GamePlayHud.AddTo(steps, () => manager!);
+        steps.Add("splits", () => GamePlaySplits.Build(manager!, index));
         steps.Add("intro", () => GamePlayIntro.Build(manager!));
         steps.Add("hint", GamePlayHint.Build);
         steps.AddWait("track meshes and music", () => preparing!.IsCompleted);

@@ -51,6 +51,7 @@ static class GarageScreen
         back.rect.Place(TopLeft, new Vector2(24, 24), back.rect.sizeDelta, TopLeft);
         back.onClick.AddListener(screen.Back);
         Heading(canvas, "CHOOSE YOUR RIDE", "GARAGE", new Vector2(104, 22));
+        MainMenu.ProfileBadge.Display(canvas, Top, new Vector2(0, 24), Top);
 
         var exit = IconButton("ExitButton", canvas, MenuIcons.Power, Danger);
         exit.rect.Place(TopRight, new Vector2(-24, 24), exit.rect.sizeDelta, TopRight);

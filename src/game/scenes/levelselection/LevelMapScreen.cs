@@ -16,7 +16,7 @@ namespace GhostDrive.Scenes.LevelSelection;
 /// </summary>
 static class LevelMapScreen
 {
-    public sealed record Built(LevelScreen Screen, GameObject[] Dialogs, Button PlayButton, RectTransform PlayArea, Action Play);
+    public sealed record Built(LevelScreen Screen, GameObject[] Dialogs, Button PlayButton, RectTransform PlayArea, Action Play, RecordsBoard Records);
 
     public static Built Build(LevelContent content, CarCatalog catalog)
     {
@@ -31,9 +31,6 @@ static class LevelMapScreen
         (screen.DeveloperPageAddress, screen.PrivacyPolicyAddress) = (store.developerPage, store.privacyPolicy);
 
         var canvas = UiFactory.Canvas("LevelMap", sortingOrder: 10).transform;
-        var shade = UiFactory.Image("Shade", canvas, Color.FromHex("#05070C70"));
-        shade.rect.Stretch();
-        shade.raycastTarget = false;
         TopBar(canvas, screen);
         Chapters(canvas, content, screen, tutorial);
         var (play, area) = MissionCard(canvas, screen);
@@ -47,8 +44,9 @@ static class LevelMapScreen
 
         var panels = UiFactory.Canvas("LevelMapPanels", sortingOrder: 20).transform;
         var dialogs = Dialogs(panels, screen);
+        var extras = LevelMapExtras.Build(canvas, panels, content, catalog, screen);
         holder.SetActive(true);
-        return new Built(screen, dialogs, play, area, Play);
+        return new Built(screen, [.. dialogs, extras.Board.panel!], play, area, Play, extras.Board);
     }
 
     static void TopBar(Transform canvas, LevelScreen screen)
@@ -57,6 +55,7 @@ static class LevelMapScreen
         back.rect.Place(TopLeft, new Vector2(24, 24), back.rect.sizeDelta, TopLeft);
         back.onClick.AddListener(screen.Back);
         Heading(canvas, "PICK YOUR CHALLENGE", "LEVELS", new Vector2(104, 22));
+        MainMenu.ProfileBadge.Display(canvas, Top, new Vector2(0, 24), Top);
         var settings = IconButton("SettingsButton", canvas, MenuIcons.Gear, UiFactory.Ink);
         settings.rect.Place(TopRight, new Vector2(-24, 24), settings.rect.sizeDelta, TopRight);
         settings.onClick.AddListener(screen.SettingFunc);

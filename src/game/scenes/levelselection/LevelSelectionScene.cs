@@ -49,7 +49,10 @@ public static class LevelSelectionScene
             .Bind(screen.LockOk, screen.LockDialoge, Key.Enter, Key.Escape, Key.GamepadA, Key.GamepadB, Key.GamepadBack)
             .Bind(screen.FreeCashAd, screen.WatchVideo, Key.Enter, Key.GamepadA)
             .Bind(screen.WatchVideoFunc, screen.WatchVideo, Key.Escape, Key.GamepadBack, Key.GamepadB)
-            .Bind(screen.AcceptFunc, screen.PrivacyPolicy, Key.Enter, Key.Escape, Key.GamepadA, Key.GamepadB);
+            .Bind(screen.AcceptFunc, screen.PrivacyPolicy, Key.Enter, Key.Escape, Key.GamepadA, Key.GamepadB)
+            .Bind(built.Records.Close, built.Records.panel, Key.Escape, Key.Enter, Key.GamepadB, Key.GamepadBack, Key.GamepadA)
+            .Bind(built.Records.Previous, built.Records.panel, Key.LeftArrow, Key.A, Key.GamepadLeftShoulder, Key.GamepadDpadLeft)
+            .Bind(built.Records.Next, built.Records.panel, Key.RightArrow, Key.D, Key.GamepadRightShoulder, Key.GamepadDpadRight);
     }
 
     /// <summary>Up and down choose the next or previous unlocked level, as a tap on its badge would.</summary>
@@ -67,20 +70,21 @@ static class LevelBackdrop
     public static void Build(ChapterLook look)
     {
         var sky = new GameObject("Sky").AddComponent<Sky>();
-        sky.look = new SkyLook(look.Colour(c => c.skyTop), look.Colour(c => c.skyHorizon), look.Colour(c => c.fog), 60f, 400f);
+        sky.look = new SkyLook(look.Colour(c => c.skyTop), look.Colour(c => c.skyHorizon), look.Colour(c => c.fog), 60f, 300f);
         var sun = new GameObject("Sun");
         sun.transform.rotation = Quaternion.Normalize(Transform.LookRotation(new Vector3(-0.4f, -0.7f, 0.6f), Vector3.UnitY));
         var light = sun.AddComponent<Light>();
-        light.color = look.Colour(c => c.sun);
-        light.ambient = look.Colour(c => c.ambient);
+        // Dimmed, so the map in front stands out.
+        light.color = look.Colour(c => c.sun) * 0.7f;
+        light.ambient = look.Colour(c => c.ambient) * 0.6f;
 
         var ground = new GameObject("Ground");
-        ground.AddComponent<MeshRenderer>().Set(MeshBuilder.Plane(900, 900), new Material(look.Colour(c => c.ground)));
+        ground.AddComponent<MeshRenderer>().Set(MeshBuilder.Plane(420, 420), new Material(look.Colour(c => c.ground)));
         var towers = new MeshBuilder();
         var random = new Random(11);
-        for (var i = 0; i < 160; i++)
+        for (var i = 0; i < 70; i++)
         {
-            var at = new Vector3(random.Next(-300, 300), 0, random.Next(-300, 300));
+            var at = new Vector3(random.Next(-200, 200), 0, random.Next(-200, 200));
             if (MathF.Abs(at.X) < 24f)
             {
                 continue;
@@ -91,11 +95,11 @@ static class LevelBackdrop
         }
         new GameObject("Towers").AddComponent<MeshRenderer>().Set(towers.Build("Towers"), new Material(Color.FromHex("#9FB0C2")));
         var road = new GameObject("Road");
-        road.AddComponent<MeshRenderer>().Set(MeshBuilder.Plane(16, 900), new Material(look.Colour(c => c.road)));
+        road.AddComponent<MeshRenderer>().Set(MeshBuilder.Plane(16, 420), new Material(look.Colour(c => c.road)));
         road.transform.position = new Vector3(0, 0.02f, 0);
 
         var path = new GameObject("FlightPath").transform;
-        var points = new[] { new Vector3(0, 30, -260), new Vector3(40, 45, -60), new Vector3(-30, 36, 120), new Vector3(0, 60, 260) };
+        var points = new[] { new Vector3(0, 30, -180), new Vector3(30, 45, -50), new Vector3(-25, 36, 80), new Vector3(0, 55, 170) };
         for (var i = 0; i < points.Length; i++)
         {
             var point = new GameObject("Point" + (i + 1)).transform;
@@ -108,7 +112,7 @@ static class LevelBackdrop
         eye.transform.rotation = path.GetChild(0).rotation;
         var camera = eye.AddComponent<Camera>();
         camera.fieldOfView = 55f;
-        camera.farClipPlane = 700f;
+        camera.farClipPlane = 320f;
         var flight = eye.AddComponent<CamLerp_Main>();
         flight.parent = path;
         flight.LegSeconds = 14f;

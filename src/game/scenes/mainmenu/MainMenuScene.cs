@@ -1,23 +1,77 @@
+using GhostDrive.Building;
+using GhostDrive.Garage;
 using GhostDrive.Platform;
-using GhostDrive.Scenes.Menus;
+using GhostDrive.Progress;
+using GhostDrive.Scenes.LevelSelection;
+using GhostDrive.Scenes.Loading;
 using GhostDrive.Services;
 
 namespace GhostDrive.Scenes.MainMenu;
 
 /// <summary>
-/// The main menu until its own screens arrive: play goes straight into the get-ready screen; the way back to the
-/// garage is the one the daily reward's claim takes, two seconds after the press.
+/// The scene "MainMenu": a flight over the stored level's chapter behind the menu's screen, the daily reward with
+/// its doubling offer, the profile dialog, keys and the loading display.
 /// </summary>
 public static class MainMenuScene
 {
-    const float ClaimToGarage = 2f;
-
     public static SceneRecipe Recipe() => steps =>
     {
         ServicesObjects.AddTo(steps);
-        steps.Add("screen", () => MenuScreen.Build("Main menu", "Ready for a run?",
-            new MenuExit("PlayButton", "Play", SceneNames.Pause, Progress.SceneDoorKind.Direct, OnOpen: () => AdsLoader.instance?.MainMenu_Ads()),
-            new MenuExit("GarageButton", "Garage", SceneNames.Garage, Progress.SceneDoorKind.Ungated, ClaimToGarage)));
+        MainMenuScreen.Built? screen = null;
+        DailyReward? reward = null;
+        loginScript? login = null;
+        steps.Add("backdrop", () =>
+        {
+            var content = Engine.Current.RequireService<LevelContent>();
+            var level = Math.Clamp(Prefs.GetInt(Keys.Level), 1, content.levels.Count);
+            LevelBackdrop.Build(content.LookOf(level - 1));
+        });
+        steps.Add("screen", () => screen = MainMenuScreen.Build(UiFactory.Canvas("MainMenuScreen", sortingOrder: 10).transform));
+        steps.Add("daily reward", () =>
+        {
+            reward = DailyRewardPanel.Build(UiFactory.Canvas("RewardPanels", sortingOrder: 20).transform,
+                UiFactory.Canvas("RewardOffer", sortingOrder: 25).transform, screen!.Menu);
+            screen.DailyReward.onClick.AddListener(reward.OpenCalendar);
+            reward.ReadyMark = screen.RewardReady;
+        });
+        steps.Add("profile", () => login = LoginDialog.Build(UiFactory.Canvas("ProfilePanels", sortingOrder: 30).transform, screen!.Badge));
+        steps.Add("loading display", () =>
+            screen!.Menu.Loading = LoadingDisplay.Build(LoadingLook.Menu(MainMenuTexts.Garage, Prefs.GetInt(Keys.Earning))).gameObject);
+        steps.Add("keys", () => BindKeys(screen!, reward!, login!));
         steps.Add("promotion", CrossPromotionLayout.ForMenu);
     };
+
+    static void BindKeys(MainMenuScreen.Built screen, DailyReward reward, loginScript login)
+    {
+        var menu = screen.Menu;
+        var keys = menu.gameObject.AddComponent<MenuKeys>();
+        keys.Loading = menu.Loading;
+        keys.Dialogs.AddRange([login.loginDialogue!, reward.DoubleDialoge!, reward.ClaimReward!]);
+        void TapOrPlay()
+        {
+            if (screen.Tap.gameObject.activeInHierarchy)
+            {
+                if (screen.Tap.IsInteractable())
+                {
+                    menu.TapToContinue();
+                }
+                return;
+            }
+            screen.Scripts.MainMenuPlay();
+        }
+        void PickAvatar(int by) => login.avatar1((login.avatarCount + by + login.avatarHovers.Length) % login.avatarHovers.Length);
+        // Typing a name must not trip the dialog's keys: only Enter, the arrows and the pad's buttons act there.
+        keys.Bind(TapOrPlay, null, Key.Enter, Key.Space, Key.GamepadA)
+            .Bind(menu.BackToGarage, null, Key.Escape, Key.GamepadBack, Key.GamepadB)
+            .Bind(reward.OpenCalendar, null, Key.GamepadY)
+            .Bind(menu.FreeCashVideo, null, Key.GamepadX)
+            .Bind(reward.Claim, reward.ClaimReward, Key.Enter, Key.Space, Key.GamepadA)
+            .Bind(reward.CloseCalendar, reward.ClaimReward, Key.Escape, Key.GamepadBack, Key.GamepadB)
+            .Bind(menu.DoubleReward, reward.DoubleDialoge, Key.Enter, Key.GamepadA)
+            .Bind(reward.NoThanks, reward.DoubleDialoge, Key.Escape, Key.GamepadBack, Key.GamepadB)
+            .Bind(login.storeName, login.loginDialogue, Key.Enter, Key.GamepadA)
+            .Bind(login.okAvatarDialogue, login.loginDialogue, Key.GamepadY)
+            .Bind(() => PickAvatar(-1), login.loginDialogue, Key.LeftArrow, Key.GamepadDpadLeft, Key.GamepadLeftShoulder)
+            .Bind(() => PickAvatar(+1), login.loginDialogue, Key.RightArrow, Key.GamepadDpadRight, Key.GamepadRightShoulder);
+    }
 }

@@ -11,7 +11,8 @@ namespace GhostDrive.Scenes.Playground;
 /// A test ground for the car: a walled field with ramps, a row of trigger boxes that light up when driven
 /// through, a nitro lane beside the straight (a pickup, then a zone that holds the car's heading), and the car
 /// chosen in the garage (the stored "Vehicle") with a nitro kick on N. R puts the car back at the start, 1 to 4
-/// choose the on-screen input mode, H swaps the on-screen controls to the other hand.
+/// choose the on-screen input mode, H swaps the on-screen controls to the other hand. A box beside the start is the keyboard's test mover:
+/// the steering and throttle axes move it along with the car.
 /// </summary>
 public static class PlaygroundScene
 {
@@ -38,7 +39,22 @@ public static class PlaygroundScene
         steps.Add("gates", BuildGates);
         steps.Add("nitro lane", BuildNitroLane);
         steps.Add("car", BuildCar);
+        steps.Add("test mover", BuildMover);
     });
+
+    /// <summary>Where the keyboard's test mover floats at the start, beside the car.</summary>
+    public static readonly Vector3 MoverStart = Start + new Vector3(10f, 2f, 6f);
+
+    /// <summary>A floating box beside the start that the arrow keys move about with the car.</summary>
+    static void BuildMover()
+    {
+        var mover = new GameObject("TestMover");
+        var shape = new MeshBuilder();
+        shape.AddBox(new Vector3(1.5f, 1.5f, 1.5f), Matrix4x4.Identity);
+        mover.AddComponent<MeshRenderer>().Set(shape.Build("TestMover"), new Material(Color.FromHex("#FFB23E")));
+        mover.transform.position = MoverStart;
+        mover.AddComponent<movement>();
+    }
 
     static void BuildField()
     {

@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace GhostDrive.Platform.Tests;
+
+public class MeshCellsTests
+{
+    /// <summary>A long strip of quads crossing several cells, each quad coloured by its place so every triangle is unique.</summary>
+    static Mesh Strip(int quads, float length)
+    {
+        var mb = new MeshBuilder();
+        for (var i = 0; i < quads; i++)
+        {
+            var z0 = i * length / quads;
+            var z1 = (i + 1) * length / quads;
+            mb.WithColor(new Color(i / (float)quads, 0.5f, 0.25f));
+            mb.AddQuad(new Vector3(1, 0, z0), new Vector3(1, 0, z1), new Vector3(9, 0, z1), new Vector3(9, 0, z0));
+        }
+        return mb.Build("Strip");
+    }
+
+    static IEnumerable<(Vector3, Vector3, Vector3, Color)> TrianglesOf(Mesh mesh)
+    {
+        for (var i = 0; i < mesh.triangles.Length; i += 3)
+        {
+            var (a, b, c) = (mesh.triangles[i], mesh.triangles[i + 1], mesh.triangles[i + 2]);
+            yield return (mesh.vertices[a], mesh.vertices[b], mesh.vertices[c], mesh.colors![a]);
+        }
+    }
+
+    [Theory]
+    [InlineData(40, 1000f, 200f, 5)]
+    [InlineData(7, 150f, 200f, 1)]
+    [InlineData(100, 1000f, 50f, 20)]
+    public void Cells_hold_every_triangle_once_with_only_the_vertices_they_use(int quads, float length, float cell, int expectedCells)
+    {
+        var whole = Strip(quads, length);
+        var cells = MeshCells.Split(whole, cell);
+        Assert.Equal(expectedCells, cells.Count);
+        Assert.Equal(
+            TrianglesOf(whole).OrderBy(t => t.Item1.Z).ThenBy(t => t.Item2.X).ThenBy(t => t.Item3.Z).ToList(),
+            cells.SelectMany(TrianglesOf).OrderBy(t => t.Item1.Z).ThenBy(t => t.Item2.X).ThenBy(t => t.Item3.Z).ToList());
+        foreach (var piece in cells)
+        {
+            Assert.Equal(piece.vertexCount, piece.triangles.Distinct().Count());
+            // Every triangle's centre lies in the one cell the piece stands for.
+            var rows = TrianglesOf(piece).Select(t => (int)MathF.Floor((t.Item1.Z + t.Item2.Z + t.Item3.Z) / 3 / cell)).Distinct();
+            Assert.Single(rows);
+        }
+    }
+
+    [Fact]
+    public void A_cell_needs_a_size()
+        => Assert.Throws<ArgumentOutOfRangeException>(() => MeshCells.Split(Strip(2, 10), 0));
+}
