@@ -27,8 +27,7 @@ sealed class PanelHost : IDisposable
                         break;
                 }
             }
-            var place = new GameObject("SettingDialoge");
-            place.AddComponent<RectTransform>();
+            var place = UiFactory.Element("SettingDialoge", UiFactory.Canvas("Panels", sortingOrder: 20).transform).Stretch().gameObject;
             place.SetActive(false);
             Click = new GameObject("Click").AddComponent<AudioSource>();
             Music = new GameObject("Music").AddComponent<AudioSource>();
