@@ -44,6 +44,8 @@ sealed class FontLibrary : IDisposable
     /// <summary>The font file the game opened with; null for the built-in font.</summary>
     public string? OpenedWith { get; private init; }
     readonly EngineLog? log;
+    // Files already found unreadable and said so: each is reported in one line and not read again.
+    readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
     // Every letter below 65,536 that is baked or was asked for and is missing from the file, so each is looked for once.
     readonly bool[] known = new bool[char.MaxValue + 1];
     readonly List<int> baked = [];
@@ -74,8 +76,16 @@ sealed class FontLibrary : IDisposable
             }
             log.Error($"cannot read the font \"{file}\"; using the built-in font");
         }
-        return new FontLibrary(Raylib.GetFontDefault(), path: null, log);
+        var builtIn = new FontLibrary(Raylib.GetFontDefault(), path: null, log);
+        if (file is not null)
+        {
+            builtIn.unreadable.Add(file);
+        }
+        return builtIn;
     }
+
+    /// <summary>True the first time a file is found unreadable, so that its fault is logged once however often it is asked for.</summary>
+    public bool FirstFaultOf(string file) => unreadable.Add(file);
 
     /// <summary>
     /// Draws from now on with a font file's glyphs for the game's own letters and these (a language's), or with the
@@ -85,7 +95,7 @@ sealed class FontLibrary : IDisposable
     {
         Array.Clear(known);
         fallback = lettersLackedFrom;
-        if (file is not null)
+        if (file is not null && !unreadable.Contains(file))
         {
             var previous = path;
             path = file;

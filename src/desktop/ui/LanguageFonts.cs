@@ -71,7 +71,7 @@ sealed class LanguageFonts
         // The chooser shows every language's name in its own script: the letters one font lacks come from another.
         var letters = localization.Letters().Concat(localization.Languages().SelectMany(l => localization.NativeName(l).Select(c => (int)c)));
         var other = file == fonts.OpenedWith ? found.Values.Where(f => f.IsCompletedSuccessfully).Select(f => f.Result).FirstOrDefault(f => f is not null && f != file) : fonts.OpenedWith;
-        if (!fonts.Use(file, letters, other))
+        if (!fonts.Use(file, letters, other) && fonts.FirstFaultOf(file!))
         {
             log.Error($"cannot read the font \"{file}\" for \"{localization.CurrentLanguage}\"; its texts use the built-in font");
         }
