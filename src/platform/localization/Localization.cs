@@ -24,6 +24,7 @@ public sealed partial class Localization
     readonly Dictionary<string, StringTable> loaded = new(StringComparer.Ordinal);
     readonly StringTable english;
     StringTable current;
+    IReadOnlyList<Template>? templates;
 
     public Localization(string directory, EngineLog log)
     {
@@ -77,15 +78,65 @@ public sealed partial class Localization
 
     /// <summary>
     /// A text a screen shows as it stands in English, in the current language: the tables key such texts by the
-    /// English text itself. Any other text (a number, a name) comes back as it is.
+    /// English text itself. A text made from an English template ("LEVEL {0}" is the key of "LEVEL 5") reads as the
+    /// language's template filled with the same values, each translated in turn. Any other text (a number, a name)
+    /// comes back as it is.
     /// </summary>
     public string Translate(string text)
     {
-        if (ReferenceEquals(current, english) || text.Length == 0)
+        if (ReferenceEquals(current, english) || !HasLetter(text))
         {
             return text;
         }
-        return english.TryGet(text, out var original) && original == text && current.TryGet(text, out var translated) ? translated : text;
+        if (english.TryGet(text, out var original) && original == text)
+        {
+            return current.TryGet(text, out var translated) ? translated : text;
+        }
+        foreach (var template in Templates())
+        {
+            if (!template.Pattern.IsMatch(text))
+            {
+                continue;
+            }
+            var groups = template.Pattern.Match(text).Groups;
+            var values = new object?[groups.Count - 1];
+            for (var i = 1; i < groups.Count; i++)
+            {
+                values[template.Places[i - 1]] = Translate(groups[i].Value);
+            }
+            return Format(template.Key, values);
+        }
+        return text;
+    }
+
+    /// <summary>The English texts with numbered places that are their own keys, the longest fixed part first.</summary>
+    IReadOnlyList<Template> Templates()
+    {
+        if (templates is null)
+        {
+            var found = new List<Template>();
+            foreach (var (key, text) in english.Texts)
+            {
+                if (key == text && Template.From(key) is { } template)
+                {
+                    found.Add(template);
+                }
+            }
+            templates = [.. found.OrderByDescending(t => t.FixedLength).ThenBy(t => t.Key, StringComparer.Ordinal)];
+        }
+        return templates;
+    }
+
+    static bool HasLetter(string text)
+    {
+        foreach (var letter in text)
+        {
+            if (char.IsLetter(letter))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>A text with its numbered places filled; a translation whose places do not fit falls back to English.</summary>

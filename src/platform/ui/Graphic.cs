@@ -90,7 +90,7 @@ public sealed class Label : Graphic
     {
         get
         {
-            var localization = Engine.HasCurrent ? Engine.Current.GetService<Localization>() : null;
+            var localization = translates && Engine.HasCurrent ? Engine.Current.GetService<Localization>() : null;
             if (localization is null)
             {
                 return source;
@@ -108,6 +108,9 @@ public sealed class Label : Graphic
             shownVersion = -1;
         }
     }
+
+    /// <summary>False for a name that reads the same in every language (the game's own title) though a table has its words.</summary>
+    public bool translates { get; set; } = true;
 
     /// <summary>The text as it was set, before translation.</summary>
     public string sourceText => source;

@@ -55,6 +55,25 @@ public sealed class LocalizationTests : IDisposable
         Assert.Contains(reason, error);
     }
 
+    [Theory]
+    [InlineData("SETTINGS", "НАСТРОЙКИ")] // a fixed text is its own key
+    [InlineData("LEVEL 5", "УРОВЕНЬ 5")] // a text made from a template
+    [InlineData("LEVEL 5  ·  DOWNTOWN", "УРОВЕНЬ 5  ·  ЦЕНТР")] // the closer template wins and its values are translated too
+    [InlineData(" 32 Sec", " 32 сек")]
+    [InlineData("Day 3 of 7", "7 дней: день 3")] // the language puts the places in its own order
+    [InlineData("Lap 2", "Lap 2")] // a template the language lacks stays English
+    [InlineData("COMET", "COMET")] // a name no table knows
+    [InlineData("1250", "1250")]
+    [InlineData("LEVEL", "LEVEL")]
+    public void A_text_a_screen_made_in_English_reads_in_the_current_language(string shown, string expected)
+    {
+        Write("English", """{ "SETTINGS": "SETTINGS", "LEVEL {0}": "LEVEL {0}", "LEVEL {0}  ·  {1}": "LEVEL {0}  ·  {1}", "DOWNTOWN": "DOWNTOWN", "{0} Sec": "{0} Sec", "Day {0} of {1}": "Day {0} of {1}", "Lap {0}": "Lap {0}", "{0}": "{0}" }""");
+        Write("Russian", """{ "SETTINGS": "НАСТРОЙКИ", "LEVEL {0}": "УРОВЕНЬ {0}", "LEVEL {0}  ·  {1}": "УРОВЕНЬ {0}  ·  {1}", "DOWNTOWN": "ЦЕНТР", "{0} Sec": "{0} сек", "Day {0} of {1}": "{1} дней: день {0}", "{0}": "x{0}" }""");
+        var localization = new Localization(directory, log);
+        localization.SetCurrentLanguage("Russian");
+        Assert.Equal(expected, localization.Translate(shown));
+    }
+
     [Fact]
     public void A_translation_whose_places_do_not_fit_falls_back_to_the_English_text()
     {
