@@ -25,6 +25,29 @@ public sealed class PrivateSessionBus : IDisposable
 
     public string Address { get; }
 
+    /// <summary>
+    /// A session bus that starts no service on demand: with the desktop's own service directories a bus "without a
+    /// notification service" would launch whichever notification daemon the machine has installed.
+    /// </summary>
+    static readonly Lazy<string> ConfigFile = new(() =>
+    {
+        var file = Path.Combine(AppContext.BaseDirectory, "private-session-bus.conf");
+        File.WriteAllText(file, """
+            <!DOCTYPE busconfig PUBLIC "-//freedesktop//DTD D-Bus Bus Configuration 1.0//EN" "http://www.freedesktop.org/standards/dbus/1.0/busconfig.dtd">
+            <busconfig>
+              <type>session</type>
+              <listen>unix:tmpdir=/tmp</listen>
+              <auth>EXTERNAL</auth>
+              <policy context="default">
+                <allow send_destination="*" eavesdrop="true"/>
+                <allow eavesdrop="true"/>
+                <allow own="*"/>
+              </policy>
+            </busconfig>
+            """);
+        return file;
+    });
+
     public ConcurrentQueue<ReceivedNotification> Received { get; } = new();
 
     public static PrivateSessionBus? TryStart(bool withNotificationService = true)
@@ -32,11 +55,12 @@ public sealed class PrivateSessionBus : IDisposable
         Process daemon;
         try
         {
-            daemon = Process.Start(new ProcessStartInfo("dbus-daemon", "--session --nofork --nopidfile --print-address=1")
+            var start = new ProcessStartInfo("dbus-daemon") { RedirectStandardOutput = true, UseShellExecute = false };
+            foreach (var argument in new[] { "--config-file=" + ConfigFile.Value, "--nofork", "--nopidfile", "--print-address=1" })
             {
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            })!;
+                start.ArgumentList.Add(argument);
+            }
+            daemon = Process.Start(start)!;
         }
         catch (System.ComponentModel.Win32Exception)
         {
