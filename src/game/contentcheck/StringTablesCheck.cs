@@ -1,3 +1,4 @@
+using GhostDrive.Garage;
 using GhostDrive.Platform;
 using GhostDrive.Settings;
 
@@ -5,7 +6,7 @@ namespace GhostDrive.ContentCheck;
 
 /// <summary>
 /// The check of the string tables: every table reads, every language the chooser offers has one, and each table
-/// has every key the screens show, no key they do not, its own name, and in each text the places English has.
+/// has every key the screens show (the mission texts among them), no key they do not, its own name, and in each text the places English has.
 /// </summary>
 public static class StringTablesCheck
 {
@@ -28,7 +29,9 @@ public static class StringTablesCheck
         {
             return;
         }
-        var used = ScreenTexts.Keys.ToHashSet(StringComparer.Ordinal);
+        // The mission texts are keys too, typed out in the language on the level map.
+        IReadOnlyList<string> keys = [.. ScreenTexts.Keys, .. MissionsIn(contentDirectory).Except(ScreenTexts.Keys)];
+        var used = keys.ToHashSet(StringComparer.Ordinal);
         foreach (var file in Directory.GetFiles(directory, "*.json").Order(StringComparer.Ordinal))
         {
             var table = file == englishFile ? english : Read(file, faults);
@@ -37,7 +40,7 @@ public static class StringTablesCheck
                 continue;
             }
             var lines = File.ReadAllLines(file);
-            foreach (var key in ScreenTexts.Keys.Where(k => !table.TryGet(k, out _)))
+            foreach (var key in keys.Where(k => !table.TryGet(k, out _)))
             {
                 faults.Add(new ContentFault(file, 1, $"the key \"{key}\" is missing"));
             }
@@ -54,6 +57,19 @@ public static class StringTablesCheck
                         $"the text of \"{key}\" has the places {Places(text)}, but English has {Places(original)}"));
                 }
             }
+        }
+    }
+
+    /// <summary>The mission texts of the content checked; none when the file cannot be read, which its own check reports.</summary>
+    static IReadOnlyList<string> MissionsIn(string contentDirectory)
+    {
+        try
+        {
+            return MissionTexts.Parse(File.ReadAllText(Path.Combine(contentDirectory, MissionTexts.FileName)), levels: null).missions;
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return [];
         }
     }
 

@@ -1,6 +1,9 @@
 namespace GhostDrive.Platform;
 
-/// <summary>Keeps a label's text in the current language: the text of its key, with its places filled, redone whenever the language changes.</summary>
+/// <summary>
+/// Keeps a label's text in the current language: the text of its key, with its places filled (a value that is an
+/// English screen text read in the language too), redone whenever the language changes.
+/// </summary>
 public sealed class LocalizedText : Behaviour
 {
     Localization? service;
@@ -35,7 +38,8 @@ public sealed class LocalizedText : Behaviour
     {
         if (key.Length > 0 && TryGetComponent<Label>(out var label))
         {
-            label.text = values.Length == 0 ? Localization.Current.Get(key) : Localization.Current.Format(key, values);
+            var localization = Localization.Current;
+            label.text = values.Length == 0 ? localization.Get(key) : localization.Format(key, [.. values.Select(v => v is string text ? localization.Translate(text) : v)]);
         }
     }
 }

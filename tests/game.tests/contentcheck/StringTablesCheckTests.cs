@@ -1,5 +1,6 @@
 using GhostDrive.Building;
 using GhostDrive.ContentCheck;
+using GhostDrive.Garage;
 
 namespace GhostDrive.Tests.ContentCheck;
 
@@ -39,6 +40,20 @@ public sealed class StringTablesCheckTests : IDisposable
         File.WriteAllText(file, text.Replace(find, replace));
         var faults = ContentLinter.Check(directory).Select(f => f.ToString()).ToList();
         Assert.Contains(faults, f => f.StartsWith(file + "(", StringComparison.Ordinal) && f.Contains(expected));
+    }
+
+    [Fact]
+    public void A_mission_text_reworded_without_its_translations_is_missing_from_every_table()
+    {
+        var missions = Path.Combine(directory, MissionTexts.FileName);
+        var first = MissionTexts.Shipped.missions[0];
+        File.WriteAllText(missions, File.ReadAllText(missions).Replace(first, "Welcome to Downtown."));
+        var faults = ContentLinter.Check(directory).Select(f => f.ToString()).ToList();
+        foreach (var language in Directory.GetFiles(Path.Combine(directory, StringTablesCheck.Folder), "*.json"))
+        {
+            Assert.Contains($"{language}(1): error: the key \"Welcome to Downtown.\" is missing", faults);
+            Assert.Contains(faults, f => f.StartsWith(language + "(", StringComparison.Ordinal) && f.EndsWith($"the key \"{first}\" is shown by no screen", StringComparison.Ordinal));
+        }
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using GhostDrive.Platform;
 using GhostDrive.Progress;
 using GhostDrive.Scenes.Loading;
 using GhostDrive.Scenes.Settings;
+using GhostDrive.Settings;
 using GhostDrive.Building;
 using static GhostDrive.Scenes.GamePlay.HudStyle;
 
@@ -165,7 +166,8 @@ static class GamePlayHud
         var (panel, card) = Dialog("PauseDialoge", panels, "PAUSED", new Vector2(560, 380), UiFactory.Accent);
         UiFactory.Label("Hint", card.transform, "Take a breath. The clock is stopped.", 24, UiFactory.MutedInk)
             .rect.Place(Centre, new Vector2(0, -60), new Vector2(480, 40));
-        UiFactory.Label("Keys", card.transform, "P or Esc resumes", 18, UiFactory.MutedInk.WithAlpha(0.7f))
+        UiFactory.Label("Keys", card.transform, "", 18, UiFactory.MutedInk.WithAlpha(0.7f))
+            .Localize("{0} or Esc resumes", KeyNames.KeysOf(ControlBindings.Load(), DrivingAction.Pause))
             .rect.Place(Centre, new Vector2(0, -28), new Vector2(480, 30));
         ButtonRow(card, ("Home", "Garage", Neutral, manager.MenuFun), ("Restart", "Restart", Neutral, manager.RestartFun),
             ("Resume", "Resume", Go, manager.ResumeFun));

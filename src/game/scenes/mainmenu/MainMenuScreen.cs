@@ -62,9 +62,11 @@ static class MainMenuScreen
         var ghost = UiFactory.Label("TitleGhost", canvas, MainMenuTexts.TitleFirst, 104, UiFactory.Ink, TextAnchor.MiddleRight);
         ghost.rect.Place(Top, new Vector2(-200, 44), new Vector2(400, 110));
         ghost.shadow = true;
+        ghost.translates = false;
         var drive = UiFactory.Label("TitleDrive", canvas, MainMenuTexts.TitleSecond, 104, Accent, TextAnchor.MiddleLeft);
         drive.rect.Place(Top, new Vector2(208, 44), new Vector2(400, 110));
         drive.shadow = true;
+        drive.translates = false;
         var tagline = UiFactory.Label("Tagline", canvas, MainMenuTexts.Tagline, 28, UiFactory.MutedInk);
         tagline.rect.Place(Top, new Vector2(0, 160), new Vector2(700, 36));
         tagline.shadow = true;

@@ -5,6 +5,13 @@ namespace GhostDrive.Settings;
 /// <summary>How a key or pad button is written on the controls page: short, the way keycaps and pads print them.</summary>
 public static class KeyNames
 {
+    /// <summary>An action's keyboard keys as a hint writes them ("N / Shift"), the unbound one left out.</summary>
+    public static string KeysOf(ControlBindings bindings, DrivingAction action)
+    {
+        var (first, second) = (bindings[action, BindingSlot.Key], bindings[action, BindingSlot.SecondKey]);
+        return first == Key.None || second == Key.None ? Of(first == Key.None ? second : first) : Of(first) + " / " + Of(second);
+    }
+
     public static string Of(Key key) => key switch
     {
         Key.None => "-",
