@@ -139,4 +139,60 @@ public sealed class PauseSettingsTests : IDisposable
         Assert.False(Do(() => PauseSettings.instance!.Screen!.activeInHierarchy));
         Assert.True(Do(() => run.Manager.isPause), "closing the settings leaves the level paused");
     }
+
+    Button Shown(string name) => Do(() => EngineObject.FindObjectsOfType<Button>().First(b => b.name == name && b.gameObject.activeInHierarchy));
+
+    /// <summary>Clicks a button on screen once the dialog it sits on has settled from its punch.</summary>
+    void Click(string name)
+    {
+        run.host.RunFor(1.1);
+        run.host.Click(Shown(name));
+    }
+
+    [Fact]
+    public void The_pause_and_failure_panels_show_the_balance_and_follow_it()
+    {
+        var settings = Open((Keys.FirstRunSet, 1), (Keys.Earning, 1234));
+        Assert.Equal(("1234", "1234"), Do(() => (settings.GamePlayCashText!.text, settings.FaileEarntext!.text)));
+        run.host.Do(() => Prefs.SetInt(Keys.Earning, 1300));
+        run.host.Step();
+        Assert.Equal(("1300", "1300"), Do(() => (settings.GamePlayCashText!.text, settings.FaileEarntext!.text)));
+        Assert.True(Do(() => settings.GamePlayCashText!.transform.IsChildOf(run.Manager.PauseDialoge!.transform)
+            && settings.FaileEarntext!.transform.IsChildOf(run.Manager.LevelFailed!.transform)));
+    }
+
+    [Theory]
+    [InlineData(NetworkReachability.NotReachable)]
+    [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork)]
+    public void The_pause_panels_free_cash_asks_the_services_for_a_video_only_when_online(NetworkReachability network)
+    {
+        run.host.Engine.SetService<INetworkReachability>(new FixedNetworkReachability(network));
+        var settings = Open((Keys.FirstRunSet, 1));
+        run.HandOver();
+        run.host.Do(run.Manager.pauseFunction);
+        Click("FreeCash");
+        Assert.True(Do(() => settings.WatchVideo!.activeInHierarchy));
+        Click("FreeCashAd");
+        Assert.False(Do(() => settings.WatchVideo!.activeInHierarchy));
+        var online = network != NetworkReachability.NotReachable;
+        Assert.Equal((online ? 1 : 0, online ? "" : "No Internet"), Do(() => (Prefs.GetInt(Keys.FreeCash), UiWorld.Of(Engine.Current).Toast.text)));
+    }
+
+    [Fact]
+    public void The_screens_shortcuts_open_the_makers_page_and_the_privacy_notice()
+    {
+        Open((Keys.FirstRunSet, 1));
+        run.HandOver();
+        run.host.Do(run.Manager.pauseFunction);
+        Click("SettingsButton");
+        Click("MoreAppButton");
+        Click("PrivacyButton");
+        Click("VisitWeb");
+        Click("AcceptFunc");
+        var store = GhostDrive.Services.ServicesConfiguration.Shipped.store;
+        Assert.Equal([store.developerPage, store.privacyPolicy], Do(() => ((RecordingApplicationHost)Display.Of(Engine.Current).Host).OpenedAddresses));
+        Assert.Equal(1, run.Stored(Keys.Privacy));
+        Assert.False(Do(() => PauseSettings.instance!.PrivacyPolicy!.activeInHierarchy));
+        Assert.True(Do(() => PauseSettings.instance!.Screen!.activeInHierarchy), "the notice closes onto the settings screen");
+    }
 }

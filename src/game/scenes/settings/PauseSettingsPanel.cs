@@ -1,6 +1,7 @@
 using System.Numerics;
 using GhostDrive.Level;
 using GhostDrive.Platform;
+using GhostDrive.Scenes.Garage;
 using GhostDrive.Services;
 using GhostDrive.Settings;
 using static GhostDrive.Scenes.GamePlay.HudStyle;
@@ -24,6 +25,7 @@ public static class PauseSettingsPanel
         var settings = holder.AddComponent<PauseSettings>();
         var store = ServicesConfiguration.Current.store;
         settings.PrivacyPolicyAddress = store.privacyPolicy;
+        settings.DeveloperPageAddress = store.developerPage;
         settings.GameMusicSource = manager.GameMusic?.gameObject;
         if (manager.GasButton is { } controls)
         {
@@ -54,6 +56,7 @@ public static class PauseSettingsPanel
         Sensitivity(general, settings);
         Quality(general, settings);
         Music(general, settings);
+        Shortcuts(general, settings);
 
         var back = UiFactory.Button("BackButton", card.transform, "", Go, 24).Localize("pause.settings.back");
         back.rect.Place(BottomRight, new Vector2(-24, -24), new Vector2(200, 58), BottomRight);
@@ -62,6 +65,13 @@ public static class PauseSettingsPanel
         var navigation = panel.AddComponent<PanelNavigation>();
         navigation.onBack.AddListener(settings.CloseScreen);
         navigation.Paused = () => bindings.IsListening;
+
+        // The side panels' offer and notice open over the pause panel and over this screen.
+        (settings.WatchVideo, _) = MenuStyle.Dialog(panels, "WatchVideo", "FREE CASH", "Watch a short video for free cash.", Gold,
+            ("WatchVideoFunc", "No thanks", Neutral, settings.WatchVideoFunc), ("FreeCashAd", "Watch video", Go, settings.FreeCashAd));
+        (settings.PrivacyPolicy, _) = MenuStyle.Dialog(panels, "PrivacyPolicy", "YOUR PRIVACY",
+            "We keep your progress on this computer only. Read our privacy policy to learn more.", Nitro,
+            ("VisitWeb", "Read policy", Neutral, settings.VisitWeb), ("AcceptFunc", "Accept", Go, settings.AcceptFunc));
 
         opener.interactable = true;
         opener.onClick.AddListener(settings.OpenScreen);
@@ -186,6 +196,24 @@ public static class PauseSettingsPanel
         off.onClick.AddListener(settings.SoundMakeOn);
         settings.SoundOn = Mark(on);
         settings.SoundOff = Mark(off);
+    }
+
+    /// <summary>The rate dialog, the maker's page and the privacy notice, under the music.</summary>
+    static void Shortcuts(RectTransform page, PauseSettings settings)
+    {
+        (string Name, string Key, Action Act)[] shortcuts =
+        [
+            ("RateButton", "Rate us", settings.RateUsDialoge),
+            ("MoreAppButton", "More games", settings.MoreApp),
+            ("PrivacyButton", "settings.privacy", settings.PrivacyPolicyOpen),
+        ];
+        for (var i = 0; i < shortcuts.Length; i++)
+        {
+            var (name, key, act) = shortcuts[i];
+            var button = UiFactory.Button(name, page.transform, "", Neutral, 18).Localize(key);
+            button.rect.Place(TopLeft, new Vector2(500 + i * 150, 244), new Vector2(140, 48), TopLeft);
+            button.onClick.AddListener(act);
+        }
     }
 
     static GameObject Mark(Button button)
