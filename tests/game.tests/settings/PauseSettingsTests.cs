@@ -115,6 +115,25 @@ public sealed class PauseSettingsTests : IDisposable
     }
 
     [Fact]
+    public void The_nitro_button_crosses_over_with_the_pedals_so_the_wheel_never_covers_it()
+    {
+        var settings = Open((Keys.FirstRunSet, 1), (Keys.Controls, 1));
+        var nitro = Do(() => run.Manager.NosBtn!.GetComponent<RectTransform>()!);
+        float Centre() => Do(() => nitro.rect.center.X);
+        float PedalsCentre() => Do(() => Controls.gasButton!.GetComponent<RectTransform>()!.rect.center.X);
+        const float middle = Canvas.ReferenceWidth / 2;
+        var onTheRight = Centre();
+        Assert.True(onTheRight > middle && PedalsCentre() > middle);
+
+        run.host.Do(settings.RightSideSelect);
+        run.host.Step();
+        Assert.True(Centre() < middle && PedalsCentre() < middle, $"nitro at {Centre()}, pedals at {PedalsCentre()}");
+        run.host.Do(settings.LeftSideSelect);
+        run.host.Step();
+        Assert.Equal(onTheRight, Centre(), 2);
+    }
+
+    [Fact]
     public void The_joystick_scheme_switches_the_stick_on_and_a_later_scheme_leaves_the_mode_to_decide()
     {
         var settings = Open((Keys.FirstRunSet, 1));

@@ -35,7 +35,11 @@ static class GamePlayHud
             BuildNitro(manager(), canvas);
             BuildCoinFlight(manager(), canvas);
         });
-        steps.Add("driving controls", () => BuildControls(manager()));
+        steps.Add("driving controls", () =>
+        {
+            BuildControls(manager());
+            manager().NosBtn!.AddComponent<MirrorsWithHand>().Controls = manager().GasButton;
+        });
         steps.Add("pause panels", () =>
         {
             panels = UiFactory.Canvas("Panels", sortingOrder: 20).transform;
@@ -165,24 +169,24 @@ static class GamePlayHud
 
     static (GameObject Panel, PauseSettings Settings) BuildPause(GameManager manager, Transform panels)
     {
-        var (panel, card) = Dialog("PauseDialoge", panels, "PAUSED", new Vector2(560, 500), UiFactory.Accent);
+        var (panel, card) = Dialog("PauseDialoge", panels, "PAUSED", new Vector2(560, 460), UiFactory.Accent);
         var cash = MenuStyle.CashPill(card.transform, TopLeft, new Vector2(24, 100));
         var freeCash = UiFactory.Button("FreeCash", card.transform, "Free cash", Gold, 20);
         freeCash.rect.Place(TopRight, new Vector2(-24, 108), new Vector2(170, 44), TopRight);
         UiFactory.Label("Hint", card.transform, "Take a breath. The clock is stopped.", 24, UiFactory.MutedInk)
-            .rect.Place(Centre, new Vector2(0, -60), new Vector2(480, 40));
+            .rect.Place(Centre, new Vector2(0, -36), new Vector2(480, 40));
         UiFactory.Label("Keys", card.transform, "", 18, UiFactory.MutedInk.WithAlpha(0.7f))
             .Localize("{0} or Esc resumes", KeyNames.KeysOf(ControlBindings.Load(), DrivingAction.Pause))
-            .rect.Place(Centre, new Vector2(0, -28), new Vector2(480, 30));
+            .rect.Place(Centre, new Vector2(0, -4), new Vector2(480, 30));
         ButtonRow(card, ("Home", "Garage", Neutral, manager.MenuFun), ("Restart", "Restart", Neutral, manager.RestartFun),
             ("Resume", "Resume", Go, manager.ResumeFun));
         var opener = UiFactory.Button("SettingsButton", card.transform, "Settings", Neutral, 22);
-        opener.rect.Place(Centre, new Vector2(-100, 40), new Vector2(180, 50));
+        opener.rect.Place(Centre, new Vector2(-100, 60), new Vector2(180, 50));
         var settings = PauseSettingsPanel.Build(manager, panels, opener);
         settings.GamePlayCashText = cash;
         freeCash.onClick.AddListener(settings.WatchVideoFuncShow);
         var quit = UiFactory.Button("QuitButton", card.transform, "Quit level", Danger, 22);
-        quit.rect.Place(Centre, new Vector2(100, 40), new Vector2(180, 50));
+        quit.rect.Place(Centre, new Vector2(100, 60), new Vector2(180, 50));
         quit.onClick.AddListener(manager.ExitDialogeShow);
         return (panel, settings);
     }
