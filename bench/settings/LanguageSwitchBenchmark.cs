@@ -7,8 +7,9 @@ using GhostDrive.Settings;
 namespace GhostDrive.Bench;
 
 /// <summary>
-/// Switching the language with the garage's settings panel open and running the frame that redraws it: with the
-/// window's font bake for the new script (measured in the window), the whole must stay within 50 ms of wall time.
+/// Switching the language with the garage's settings panel open and running the frame that redraws it. The window's
+/// font bake for the new script comes on top: `ghostdrive --bench-languages` measures the whole in the window, which
+/// must stay within 50 ms of wall time.
 /// </summary>
 [MemoryDiagnoser]
 public class LanguageSwitchBenchmark
@@ -37,9 +38,12 @@ public class LanguageSwitchBenchmark
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
-    /// <summary>Chooses the language (or English back, every other time), saves, and runs the next frame.</summary>
+    /// <summary>
+    /// Chooses the language (or English back, every other time), saves, runs the next frame and reads every text on
+    /// screen as the window's drawing does, which is when a label translates.
+    /// </summary>
     [Benchmark]
-    public void SwitchAndRedraw()
+    public int SwitchAndRedraw()
     {
         var language = next++ % 2 == 0 ? Language : Localization.BaseLanguage;
         host.Do(() =>
@@ -48,5 +52,6 @@ public class LanguageSwitchBenchmark
             panel.SaveSettings();
         });
         host.Step();
+        return host.Do(() => EngineObject.FindObjectsOfType<Label>().Sum(l => l.text.Length));
     }
 }

@@ -5,7 +5,8 @@ namespace GhostDrive.Platform;
 /// <summary>
 /// Moves through a panel's buttons and sliders with the keyboard or the pad: the arrows and the d-pad go to the
 /// nearest element in their direction, Enter or A presses it, left and right move a slider, Escape, B or the pad's
-/// back button calls <see cref="onBack"/>. Only while the panel is up, and not while <see cref="Paused"/> says so.
+/// back button calls <see cref="onBack"/>. Only while the panel is up, is the last of those up to have come up, and
+/// not while <see cref="Paused"/> says so.
 /// </summary>
 public sealed class PanelNavigation : Behaviour
 {
@@ -21,9 +22,12 @@ public sealed class PanelNavigation : Behaviour
 
     public Selectable? Current => current;
 
+    protected internal override void OnEnable() => UiWorld.Of(Engine.Current).navigations.Add(this);
+
     protected internal override void OnDisable()
     {
         var ui = UiWorld.Of(Engine.Current);
+        ui.navigations.Remove(this);
         if (ui.navigated == current)
         {
             ui.navigated = null;
@@ -33,7 +37,8 @@ public sealed class PanelNavigation : Behaviour
 
     protected internal override void Update()
     {
-        if (Paused?.Invoke() == true)
+        // A panel opened over this one (an offer over the pause panel) has the keys until it closes.
+        if (Paused?.Invoke() == true || UiWorld.Of(Engine.Current).navigations[^1] != this)
         {
             return;
         }

@@ -214,4 +214,34 @@ public sealed class PauseSettingsTests : IDisposable
         Assert.False(Do(() => PauseSettings.instance!.PrivacyPolicy!.activeInHierarchy));
         Assert.True(Do(() => PauseSettings.instance!.Screen!.activeInHierarchy), "the notice closes onto the settings screen");
     }
+
+    void Tap(Key key)
+    {
+        run.host.Press(key);
+        run.host.Step();
+    }
+
+    [Fact]
+    public void The_pause_panel_and_the_offer_over_it_go_by_keys_and_Escape_closes_the_top_one_first()
+    {
+        var settings = Open((Keys.FirstRunSet, 1));
+        run.HandOver();
+        run.host.Do(run.Manager.pauseFunction);
+        run.host.RunFor(1.1);
+        Selectable? Focused() => Do(() => UiWorld.Of(Engine.Current).navigated);
+
+        Tap(Key.DownArrow);
+        Assert.Equal("FreeCash", Focused()?.name);
+        Tap(Key.Enter);
+        run.host.RunFor(1.1);
+        Assert.True(Do(() => settings.WatchVideo!.activeInHierarchy));
+        Tap(Key.RightArrow);
+        Assert.True(Do(() => Focused()!.transform.IsChildOf(settings.WatchVideo!.transform)), "the offer over the pause panel takes the arrows");
+
+        Tap(Key.Escape);
+        Assert.False(Do(() => settings.WatchVideo!.activeInHierarchy));
+        Assert.True(Do(() => run.Manager.isPause), "the Escape that closed the offer left the level paused");
+        Tap(Key.Escape);
+        Assert.False(Do(() => run.Manager.isPause));
+    }
 }

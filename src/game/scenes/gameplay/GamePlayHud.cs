@@ -54,6 +54,16 @@ static class GamePlayHud
             manager().WatchVideoDialoge = BuildWatchVideo(manager(), panels!);
             manager().FadeScreen = Fade(panels!);
         });
+        steps.Add("keys through the panels", () =>
+        {
+            // The arrows, the d-pad, Enter and A move through and press each panel's buttons; the level's own keys
+            // keep Escape and pause, and the free-cash offer takes B or Escape as No thanks.
+            foreach (var panel in new[] { manager().PauseDialoge, manager().ExitDialoge, manager().LevelComplete, manager().LevelFailed })
+            {
+                panel!.AddComponent<PanelNavigation>();
+            }
+            manager().WatchVideoDialoge!.AddComponent<PanelNavigation>().onBack.AddListener(manager().WatchVideoFunc);
+        });
         steps.Add("loading display", () => manager().loading = LoadingDisplay.Build(LevelLook()).gameObject);
     }
 

@@ -72,6 +72,8 @@ public static class PauseSettingsPanel
         (settings.PrivacyPolicy, _) = MenuStyle.Dialog(panels, "PrivacyPolicy", "YOUR PRIVACY",
             "We keep your progress on this computer only. Read our privacy policy to learn more.", Nitro,
             ("VisitWeb", "Read policy", Neutral, settings.VisitWeb), ("AcceptFunc", "Accept", Go, settings.AcceptFunc));
+        settings.WatchVideo.AddComponent<PanelNavigation>().onBack.AddListener(settings.WatchVideoFunc);
+        settings.PrivacyPolicy.AddComponent<PanelNavigation>().onBack.AddListener(settings.PrivacyPolicyClose);
 
         opener.interactable = true;
         opener.onClick.AddListener(settings.OpenScreen);

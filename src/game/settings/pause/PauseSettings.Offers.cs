@@ -10,7 +10,11 @@ public sealed partial class PauseSettings
 {
     public void WatchVideoFuncShow() => Dialogs.Show(WatchVideo);
 
-    public void WatchVideoFunc() => Dialogs.Hide(WatchVideo);
+    public void WatchVideoFunc()
+    {
+        Dialogs.Hide(WatchVideo);
+        closedFrame = Time.frameCount;
+    }
 
     public void FreeCashAd()
     {

@@ -52,14 +52,23 @@ public sealed partial class PauseSettings : Behaviour
     CashLabel? pauseCash, failureCash;
     int closedFrame = -1;
 
-    /// <summary>While the screen is up, and in the frame it closed, the level's own keys leave the keys to it.</summary>
-    public bool HoldsKeys => Screen is { activeInHierarchy: true } || closedFrame == Time.frameCount;
+    /// <summary>
+    /// While the screen, the free-cash offer or the privacy notice is up, and in the frame one closed, the level's own
+    /// keys leave the keys to it: the Escape that closes one of them does not also resume the level.
+    /// </summary>
+    public bool HoldsKeys => Screen is { activeInHierarchy: true } || WatchVideo is { activeInHierarchy: true }
+        || PrivacyPolicy is { activeInHierarchy: true } || closedFrame == Time.frameCount;
 
     public void OpenScreen() => Screen?.SetActive(true);
 
-    public void CloseScreen()
+    public void CloseScreen() => Close(Screen);
+
+    /// <summary>The back key on the privacy notice: it closes, nothing accepted.</summary>
+    public void PrivacyPolicyClose() => Close(PrivacyPolicy);
+
+    void Close(GameObject? panel)
     {
-        Screen?.SetActive(false);
+        panel?.SetActive(false);
         closedFrame = Time.frameCount;
     }
 
