@@ -104,8 +104,13 @@ public sealed class Label : Graphic
         }
         set
         {
-            source = value ?? "";
-            shownVersion = -1;
+            // A label set to the same text every frame keeps its translation.
+            var text = value ?? "";
+            if (text != source)
+            {
+                source = text;
+                shownVersion = -1;
+            }
         }
     }
 
