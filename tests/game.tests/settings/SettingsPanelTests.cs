@@ -1,3 +1,4 @@
+using GhostDrive.Garage;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
 using GhostDrive.Scenes;
@@ -215,5 +216,36 @@ public class ScreenLanguageTests
         Assert.Contains(garage.Do(() => EngineObject.FindObjectsOfType<Label>(includeInactive: true).Select(l => l.text).ToList()), t => t == "WÄHLE DEINE HERAUSFORDERUNG");
         garage.Do(() => Toast.Show(GhostDrive.Garage.Offers.NoInternet));
         Assert.Equal("Kein Internet", garage.Do(() => UiWorld.Of(Engine.Current).Toast.text));
+    }
+
+    [Fact]
+    public void A_language_saved_on_the_level_map_retypes_the_mission_text_in_it()
+    {
+        using var host = new HeadlessHost(GhostDriveGame.Install);
+        host.Do(() =>
+        {
+            foreach (var (key, value) in new[] { MenuHost.PrivacyAccepted, (Keys.UnlockedLevel, 1), (Keys.LevelBtnClick, 1), (Keys.PlayBtnClick, 1), (Keys.IsLanguageSelected, 1) })
+            {
+                Prefs.SetInt(key, value);
+            }
+            Prefs.SetInt(Keys.SelectedLanguage, Array.IndexOf(LanguageList.Offered, "Russian"));
+            LanguageList.ApplyStored(Engine.Current);
+        });
+        host.Load(SceneNames.LevelSelection);
+        host.Step();
+        void Click(string name)
+        {
+            host.Click(host.Do(() => EngineObject.FindObjectsOfType<Button>().First(b => b.name == name && b.gameObject.activeInHierarchy)));
+            host.RunFor(Dialogs.DefaultPunchSeconds + 0.1);
+        }
+        var mission = host.Do(() => LevelSelection.instance!.MissionDescription!.textComp!);
+        var first = MissionTexts.Shipped.missions[0];
+        var russian = host.Do(() => Localization.Current.Translate(first));
+        Assert.True(host.RunUntil(() => host.Do(() => mission.text) == russian, 10), "the mission is typed out in Russian");
+
+        Click("SettingsButton");
+        Click("Language" + Array.IndexOf(LanguageList.Offered, "German"));
+        Click("SaveButton");
+        Assert.StartsWith("Willkommen in der Innenstadt.", host.Do(() => mission.text), StringComparison.Ordinal);
     }
 }
