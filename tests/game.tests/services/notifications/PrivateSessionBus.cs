@@ -10,65 +10,63 @@ public sealed record ReceivedNotification(string App, string Icon, string Summar
 /// <summary>
 /// A session bus of the test's own (Debian's dbus-daemon as a child process), with a stand-in desktop notification
 /// service on it that records every notification it is sent. Null from <see cref="TryStart"/> where dbus-daemon is missing.
+/// The bus reads a configuration of its own with no service directories: a notification daemon installed on the
+/// machine would otherwise be started on it whenever no stand-in is there.
 /// </summary>
 public sealed class PrivateSessionBus : IDisposable
 {
+    const string Configuration = """
+        <!DOCTYPE busconfig PUBLIC "-//freedesktop//DTD D-Bus Bus Configuration 1.0//EN"
+         "http://www.freedesktop.org/standards/dbus/1.0/busconfig.dtd">
+        <busconfig>
+          <type>session</type>
+          <listen>unix:tmpdir=/tmp</listen>
+          <auth>EXTERNAL</auth>
+          <policy context="default">
+            <allow send_destination="*" eavesdrop="true"/>
+            <allow eavesdrop="true"/>
+            <allow own="*"/>
+          </policy>
+        </busconfig>
+        """;
+
     readonly Process daemon;
     readonly DBusConnection server;
+    readonly string configurationFile;
 
-    PrivateSessionBus(Process daemon, string address, DBusConnection server)
+    PrivateSessionBus(Process daemon, string address, DBusConnection server, string configurationFile)
     {
         this.daemon = daemon;
         Address = address;
         this.server = server;
+        this.configurationFile = configurationFile;
     }
 
     public string Address { get; }
-
-    /// <summary>
-    /// A session bus that starts no service on demand: with the desktop's own service directories a bus "without a
-    /// notification service" would launch whichever notification daemon the machine has installed.
-    /// </summary>
-    static readonly Lazy<string> ConfigFile = new(() =>
-    {
-        var file = Path.Combine(AppContext.BaseDirectory, "private-session-bus.conf");
-        File.WriteAllText(file, """
-            <!DOCTYPE busconfig PUBLIC "-//freedesktop//DTD D-Bus Bus Configuration 1.0//EN" "http://www.freedesktop.org/standards/dbus/1.0/busconfig.dtd">
-            <busconfig>
-              <type>session</type>
-              <listen>unix:tmpdir=/tmp</listen>
-              <auth>EXTERNAL</auth>
-              <policy context="default">
-                <allow send_destination="*" eavesdrop="true"/>
-                <allow eavesdrop="true"/>
-                <allow own="*"/>
-              </policy>
-            </busconfig>
-            """);
-        return file;
-    });
 
     public ConcurrentQueue<ReceivedNotification> Received { get; } = new();
 
     public static PrivateSessionBus? TryStart(bool withNotificationService = true)
     {
+        var configurationFile = Path.GetTempFileName();
+        File.WriteAllText(configurationFile, Configuration);
         Process daemon;
         try
         {
-            var start = new ProcessStartInfo("dbus-daemon") { RedirectStandardOutput = true, UseShellExecute = false };
-            foreach (var argument in new[] { "--config-file=" + ConfigFile.Value, "--nofork", "--nopidfile", "--print-address=1" })
+            daemon = Process.Start(new ProcessStartInfo("dbus-daemon", ["--config-file=" + configurationFile, "--nofork", "--nopidfile", "--print-address=1"])
             {
-                start.ArgumentList.Add(argument);
-            }
-            daemon = Process.Start(start)!;
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            })!;
         }
         catch (System.ComponentModel.Win32Exception)
         {
+            File.Delete(configurationFile);
             return null;
         }
         var address = daemon.StandardOutput.ReadLine() ?? throw new InvalidOperationException("dbus-daemon printed no address");
         var server = new DBusConnection(address);
-        var bus = new PrivateSessionBus(daemon, address, server);
+        var bus = new PrivateSessionBus(daemon, address, server, configurationFile);
         server.ConnectAsync().AsTask().GetAwaiter().GetResult();
         if (withNotificationService)
         {
@@ -84,6 +82,7 @@ public sealed class PrivateSessionBus : IDisposable
         daemon.Kill();
         daemon.WaitForExit();
         daemon.Dispose();
+        File.Delete(configurationFile);
     }
 
     static string Text(VariantValue value) => value.Type switch
