@@ -281,7 +281,7 @@ public sealed class LevelCommandTests : IDisposable
     [Theory]
     [InlineData(false, Key.Enter)]
     [InlineData(false, Key.GamepadA)]
-    [InlineData(true, Key.Space)]
+    [InlineData(true, Key.GamepadA)]
     public void The_confirm_keys_press_the_green_button_of_the_pause_panel_and_of_the_exit_question(bool exitQuestion, Key key)
     {
         var manager = Manager;
@@ -294,5 +294,18 @@ public sealed class LevelCommandTests : IDisposable
         Assert.False(host.Do(() => manager.ExitDialoge!.activeSelf));
         Assert.Equal(!exitQuestion, !manager.isPause);
         Assert.Equal(SceneNames.GamePlay, host.ActiveScene.name);
+    }
+
+    [Fact]
+    public void Once_the_arrows_choose_a_button_Enter_presses_that_one_and_not_the_green_one()
+    {
+        var manager = Manager;
+        host.Click(ButtonNamed("PauseButton"));
+        host.RunFor(1.1);
+        Tap(Key.DownArrow);
+        var chosen = host.Do(() => UiWorld.Of(host.Engine).navigated?.name);
+        Assert.NotEqual("Resume", chosen);
+        Tap(Key.Enter);
+        Assert.True(manager.isPause, $"Enter on {chosen} resumed the level");
     }
 }

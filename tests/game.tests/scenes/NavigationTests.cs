@@ -89,7 +89,7 @@ public sealed class NavigationTests : IDisposable
     [InlineData("LevelComplete", Key.Enter, SceneNames.GamePlay, 3, "LEVEL 3")]
     [InlineData("LevelComplete", Key.GamepadA, SceneNames.GamePlay, 3, "LEVEL 3")]
     [InlineData("LevelComplete", Key.Escape, SceneNames.LevelSelection, null, "LEVEL SELECT")]
-    [InlineData("LevelFailed", Key.Space, SceneNames.GamePlay, 2, "LEVEL 2")]
+    [InlineData("LevelFailed", Key.Enter, SceneNames.GamePlay, 2, "LEVEL 2")]
     [InlineData("LevelFailed", Key.GamepadB, SceneNames.LevelSelection, null, "LEVEL SELECT")]
     public void The_result_panels_go_on_with_the_confirm_keys_and_back_to_the_level_list_with_the_back_keys(
         string panel, Key key, string to, int? levelPlayed, string loadingTitle)
