@@ -61,6 +61,6 @@ if (options.Headless)
 {
     return HeadlessRun.Run(options, log, store.GetAwaiter().GetResult(), dataDirectory.Path);
 }
-return options.Bench
-    ? FrameTimeBench.Run(options, log, store, dataDirectory.Path)
+return options.Bench ? FrameTimeBench.Run(options, log, store, dataDirectory.Path)
+    : options.BenchLanguages ? LanguageSwitchBench.Run(options, log, store, dataDirectory.Path)
     : WindowRun.Run(options, log, store, dataDirectory.Path, GameSetup.Install);

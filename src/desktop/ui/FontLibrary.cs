@@ -36,8 +36,16 @@ sealed class FontLibrary : IDisposable
         (0x2600, 0x26FF), // symbols such as stars
     ];
 
-    readonly string? path;
+    string? path;
+
+    /// <summary>The font that bakes the letters the current font lacks: by default the one the game opened with.</summary>
+    string? fallback;
+
+    /// <summary>The font file the game opened with; null for the built-in font.</summary>
+    public string? OpenedWith { get; private init; }
     readonly EngineLog? log;
+    // Files already found unreadable and said so: each is reported in one line and not read again.
+    readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
     // Every letter below 65,536 that is baked or was asked for and is missing from the file, so each is looked for once.
     readonly bool[] known = new bool[char.MaxValue + 1];
     readonly List<int> baked = [];
@@ -61,14 +69,51 @@ sealed class FontLibrary : IDisposable
         var file = chosenFile ?? desktopSans.Result;
         if (file is not null && IsLoadable(file, log))
         {
-            var library = new FontLibrary(Raylib.GetFontDefault(), file, log);
+            var library = new FontLibrary(Raylib.GetFontDefault(), file, log) { fallback = file, OpenedWith = file };
             if (library.LoadGlyphs(Ranges(StartingGlyphs)))
             {
                 return library;
             }
             log.Error($"cannot read the font \"{file}\"; using the built-in font");
         }
-        return new FontLibrary(Raylib.GetFontDefault(), path: null, log: null);
+        var builtIn = new FontLibrary(Raylib.GetFontDefault(), path: null, log);
+        if (file is not null)
+        {
+            builtIn.unreadable.Add(file);
+        }
+        return builtIn;
+    }
+
+    /// <summary>True the first time a file is found unreadable, so that its fault is logged once however often it is asked for.</summary>
+    public bool FirstFaultOf(string file) => unreadable.Add(file);
+
+    /// <summary>
+    /// Draws from now on with a font file's glyphs for the game's own letters and these (a language's), or with the
+    /// built-in font when there is no file; false, with the built-in font in use, when the file cannot be read.
+    /// </summary>
+    public bool Use(string? file, IEnumerable<int> letters, string? lettersLackedFrom)
+    {
+        Array.Clear(known);
+        fallback = lettersLackedFrom;
+        if (file is not null && !unreadable.Contains(file))
+        {
+            var previous = path;
+            path = file;
+            if (LoadGlyphs([.. Ranges(StartingGlyphs).Concat(letters).Distinct()]))
+            {
+                return true;
+            }
+            path = previous;
+        }
+        if (!IsDefault(Font))
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UnloadFont(Font);
+        }
+        Font = Raylib.GetFontDefault();
+        baked.Clear();
+        path = null;
+        return file is null;
     }
 
     /// <summary>Makes sure every letter of a text is baked, bringing in the scripts of those that are not yet.</summary>
@@ -104,7 +149,7 @@ sealed class FontLibrary : IDisposable
             known[letter] = true;
         }
         int[] wanted = [.. letters];
-        if (Bake(path!, wanted) is not { } font)
+        if (Bake(path!, wanted, fallback == path ? null : fallback) is not { } font)
         {
             return false;
         }
@@ -132,27 +177,58 @@ sealed class FontLibrary : IDisposable
     /// The font's glyphs for these letters in one texture, with its smaller sizes made on the CPU: the software
     /// renderer makes them far more slowly (it compiles a shader for the job). Null when the file is not a font.
     /// </summary>
-    static unsafe Font? Bake(string file, int[] letters)
+    static unsafe Font? Bake(string file, int[] letters, string? fallback)
     {
-        if (ReadWhole(file) is not { } data)
+        if (ReadWhole(file) is not { } data || !FontFileHeader.IsWhole(data))
+        {
+            return null;
+        }
+        // A font made for one script often lacks the digits and Latin letters every screen shows: those come from the fallback.
+        var extra = fallback is not null && ReadWhole(fallback) is { } more && FontFileHeader.IsWhole(more) ? more : null;
+        int[] own = letters, borrowed = [];
+        if (extra is not null)
+        {
+            var covered = FontCoverage.Covered(data, letters);
+            own = [.. letters.Where(covered.Contains)];
+            borrowed = [.. letters.Where(l => !covered.Contains(l))];
+        }
+        var glyphs = Glyphs(data, own);
+        if (glyphs is null)
+        {
+            return null;
+        }
+        var count = own.Length;
+        var lent = borrowed.Length > 0 ? Glyphs(extra!, borrowed) : null;
+        if (lent != null)
+        {
+            var joined = (GlyphInfo*)Raylib.MemAlloc((uint)((own.Length + borrowed.Length) * sizeof(GlyphInfo)));
+            Buffer.MemoryCopy(glyphs, joined, own.Length * sizeof(GlyphInfo), own.Length * sizeof(GlyphInfo));
+            Buffer.MemoryCopy(lent, joined + own.Length, borrowed.Length * sizeof(GlyphInfo), borrowed.Length * sizeof(GlyphInfo));
+            // The glyphs' pictures now belong to the joined list; only the old lists go.
+            Raylib.MemFree(glyphs);
+            Raylib.MemFree(lent);
+            glyphs = joined;
+            count += borrowed.Length;
+        }
+        Rectangle* boxes;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &boxes, count, BakeSize, GlyphPadding, 0);
+        Raylib.ImageMipmaps(&atlas);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return new Font { BaseSize = BakeSize, GlyphCount = count, GlyphPadding = GlyphPadding, Texture = texture, Recs = boxes, Glyphs = glyphs };
+    }
+
+    static unsafe GlyphInfo* Glyphs(byte[] data, int[] letters)
+    {
+        if (letters.Length == 0)
         {
             return null;
         }
         fixed (byte* bytes = data)
         fixed (int* wanted = letters)
         {
-            var glyphs = !FontFileHeader.IsWhole(data) ? null : Raylib.LoadFontData(bytes, data.Length, BakeSize, wanted, letters.Length, FontType.Default);
-            if (glyphs is null)
-            {
-                return null;
-            }
-            Rectangle* boxes;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &boxes, letters.Length, BakeSize, GlyphPadding, 0);
-            Raylib.ImageMipmaps(&atlas);
-            var texture = Raylib.LoadTextureFromImage(atlas);
-            Raylib.UnloadImage(atlas);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            return new Font { BaseSize = BakeSize, GlyphCount = letters.Length, GlyphPadding = GlyphPadding, Texture = texture, Recs = boxes, Glyphs = glyphs };
+            return Raylib.LoadFontData(bytes, data.Length, BakeSize, wanted, letters.Length, FontType.Default);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using GhostDrive.Platform;
+using GhostDrive.Services;
 
 namespace GhostDrive.Progress;
 
@@ -30,8 +31,8 @@ public sealed class LoadingManager : Behaviour
     /// <summary>The live loading manager of the current scene.</summary>
     public static LoadingManager? instance => ClassInstance.Of<LoadingManager>();
 
-    /// <summary>Hears the name of each scene a load begins for, so a display shared by several doors can show where it leads.</summary>
-    public Action<string>? loadBegins;
+    /// <summary>Heard with the scene's name as its load begins, so the display can say where it leads.</summary>
+    public event Action<string>? LoadStarted;
 
     /// <summary>True from the moment a load is asked for until its scene replaces this one.</summary>
     public bool IsLoading => operation is not null;
@@ -59,7 +60,7 @@ public sealed class LoadingManager : Behaviour
 
     protected override void Update()
     {
-        if (LoadButton is { } button && button.gameObject.activeInHierarchy && PlayerActions.IsDown(PlayerAction.Continue))
+        if (LoadButton is { } button && button.gameObject.activeInHierarchy && !OverlayKeys.Held && PlayerActions.IsDown(PlayerAction.Continue))
         {
             SwitchScene();
         }
@@ -152,7 +153,7 @@ public sealed class LoadingManager : Behaviour
         var load = SceneLoader.LoadAsync(sceneName);
         load.allowSceneActivation = !gated;
         operation = load;
-        loadBegins?.Invoke(sceneName);
+        LoadStarted?.Invoke(sceneName);
         return load;
     }
 

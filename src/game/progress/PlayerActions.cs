@@ -1,5 +1,4 @@
 using GhostDrive.Platform;
-using GhostDrive.Services.Networks;
 
 namespace GhostDrive.Progress;
 
@@ -12,7 +11,7 @@ public enum PlayerAction
     ResetCar,
     Nitro,
     Camera,
-    /// <summary>The loading display's continue button.</summary>
+    /// <summary>The loading display's continue button; it also closes the running level's driving hint.</summary>
     Continue,
 }
 
@@ -50,8 +49,8 @@ public sealed class PlayerActions
 
     public void Bind(PlayerAction action, params Key[] keys) => bindings[action] = [.. keys];
 
-    /// <summary>One of the action's keys went down this frame, and no ad over the game took it.</summary>
-    public bool Down(PlayerAction action) => !AdOverlay.holdsKeys && Any(action, Input.GetKeyDown);
+    /// <summary>One of the action's keys went down this frame.</summary>
+    public bool Down(PlayerAction action) => Any(action, Input.GetKeyDown);
 
     /// <summary>One of the action's keys is held.</summary>
     public bool Held(PlayerAction action) => Any(action, Input.GetKey);

@@ -10,20 +10,6 @@ public static class Input
     public static bool GetKey(Key key) => State.GetKey(key);
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
-
-    /// <summary>Whether any of the keys went down this frame.</summary>
-    public static bool GetAnyKeyDown(Key[] keys)
-    {
-        foreach (var key in keys)
-        {
-            if (State.GetKeyDown(key))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
     public static bool backPressed => State.BackPressed;
     public static float GetAxis(string axisName) => State.GetAxis(axisName);
     public static float GetAxisRaw(string axisName) => State.GetAxisRaw(axisName);

@@ -82,6 +82,38 @@ public class SimulatedNetworkTests
         Assert.Equal(networks, shown);
     }
 
+    [Theory]
+    [InlineData("MainMenu_Ads", 3, Key.Escape)]
+    [InlineData("MainMenu_Ads", 3, Key.Enter)]
+    [InlineData("MainMenu_Ads", 3, Key.GamepadA)]
+    [InlineData("FreeCash", 2, Key.GamepadB)]
+    public void The_keys_and_the_pad_close_an_ad_as_its_buttons_do_and_never_reach_the_screen_under_it(string placement, int ready, Key key)
+    {
+        using var game = Phone(ready);
+        var video = placement == "FreeCash";
+        game.Do(() => (video ? (Action)game.Ads.FreeCash : game.Ads.MainMenu_Ads)());
+        game.Host.Step();
+        var overlay = Overlay(game)!;
+        Assert.True(overlay.isShowing);
+        if (!video)
+        {
+            // An interstitial holds on until its wait is over, whatever is pressed.
+            game.Host.Press(key);
+            game.Host.Step();
+            Assert.True(overlay.isShowing);
+            game.Host.RunFor(ServicesConfiguration.Shipped.networks.interstitialCloseSeconds + 0.1);
+        }
+        game.Host.Press(key);
+        game.Host.Step();
+        game.Host.Step();
+
+        Assert.False(overlay.isShowing);
+        Assert.Equal(0, game.Do(() => Prefs.GetInt(Keys.Earning)));
+        // The level map under the ad neither went back nor started its level.
+        Assert.Equal(GhostDrive.Scenes.SceneNames.LevelSelection, game.Host.ActiveScene.name);
+        Assert.False(game.Host.Engine.Scenes.IsLoading);
+    }
+
     [Fact]
     public void A_rewarded_video_pays_at_its_end_and_a_skipped_one_pays_nothing()
     {

@@ -1,5 +1,5 @@
 using GhostDrive.Platform;
-using GhostDrive.Services.Networks;
+using GhostDrive.Services;
 
 namespace GhostDrive.Garage;
 
@@ -27,14 +27,14 @@ public sealed class MenuKeys : Behaviour
 
     protected override void Update()
     {
-        if ((Loading is not null && Loading.activeInHierarchy) || AdOverlay.holdsKeys)
+        if (Loading is not null && Loading.activeInHierarchy || OverlayKeys.Held)
         {
             return;
         }
         var open = OpenDialog();
         foreach (var row in rows)
         {
-            if (row.Dialog == open && Input.GetAnyKeyDown(row.Keys))
+            if (row.Dialog == open && Pressed(row.Keys))
             {
                 row.Action();
                 return;
@@ -52,6 +52,18 @@ public sealed class MenuKeys : Behaviour
             }
         }
         return null;
+    }
+
+    static bool Pressed(Key[] keys)
+    {
+        foreach (var key in keys)
+        {
+            if (Input.GetKeyDown(key))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     readonly record struct Row(Key[] Keys, Action Action, GameObject? Dialog);

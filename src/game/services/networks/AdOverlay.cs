@@ -6,16 +6,12 @@ namespace GhostDrive.Services.Networks;
 /// <summary>
 /// The simulated networks' full-screen ad: it names the network and the kind of ad over a dimmed game. An
 /// interstitial can be closed once its wait is over; a rewarded video counts down, pays at its end and can be
-/// skipped before it, which pays nothing. It keeps real time, so it runs over a paused game too. Keys and pad
-/// buttons work it as they work a dialog: confirm closes it, back skips a rewarded video or closes; while it is up
-/// the screen under it hears none of them.
+/// skipped before it, which pays nothing. It keeps real time, so it runs over a paused game too. The keys and the pad
+/// answer as its buttons do: a confirm or back key closes it once it may close, a back key skips a video.
 /// </summary>
 public sealed class AdOverlay : Behaviour
 {
     public const int SortingOrder = 900;
-
-    static readonly Key[] ConfirmKeys = [Key.Enter, Key.Space, Key.GamepadA];
-    static readonly Key[] BackKeys = [Key.Escape, Key.GamepadB, Key.GamepadBack];
 
     public Button CloseButton = null!;
     public Button SkipButton = null!;
@@ -29,18 +25,17 @@ public sealed class AdOverlay : Behaviour
     float length;
     float left;
     int shownSecond = -1;
-    int shownOnFrame = -1;
-    int closedOnFrame = -1;
     Action<bool>? onEnd;
     Action? onClosed;
 
     public bool isShowing => gameObject.activeSelf;
 
-    /// <summary>
-    /// An ad is up, or went away in this frame: the keys of this frame are the ad's, so the key that closed it does
-    /// not also press a button of the screen under it.
-    /// </summary>
-    public static bool holdsKeys => ClassInstance.Of<AdOverlay>() is { } live && (live.isShowing || live.closedOnFrame == Time.frameCount);
+    /// <summary>The frames the ad last came and went in: the key that opened or closed it is not the other's as well.</summary>
+    int shownOnFrame = -1;
+    int closedOnFrame = -1;
+
+    /// <summary>An ad is up, or went away this frame: see <see cref="OverlayKeys"/>.</summary>
+    public static bool HoldsKeys => ClassInstance.Of<AdOverlay>() is { } ad && (ad.isShowing || ad.closedOnFrame == Time.frameCount);
 
     /// <summary>What the overlay says: the network, the kind of ad and the countdown.</summary>
     public string text => $"{network.text} | {kind.text} | {countdown.text}";
@@ -71,8 +66,8 @@ public sealed class AdOverlay : Behaviour
         CloseButton.gameObject.SetActive(seconds <= 0f);
         SkipButton.gameObject.SetActive(rewarded);
         bar.gameObject.SetActive(rewarded);
-        shownOnFrame = Time.frameCount;
         gameObject.SetActive(true);
+        shownOnFrame = Time.frameCount;
         Show(seconds);
     }
 
@@ -83,7 +78,7 @@ public sealed class AdOverlay : Behaviour
         {
             return;
         }
-        Hide();
+        gameObject.SetActive(false);
         Finish();
     }
 
@@ -95,20 +90,28 @@ public sealed class AdOverlay : Behaviour
             return;
         }
         left = 0f;
-        Hide();
+        gameObject.SetActive(false);
         onEnd?.Invoke(false);
         Finish();
     }
 
     protected override void Update()
     {
-        // The key that asked for the ad went down in the frame it opened: it is not also an answer to it.
-        if (shownOnFrame != Time.frameCount)
+        if (shownOnFrame == Time.frameCount)
         {
-            AnswerKeys();
+            return;
         }
-        if (!isShowing || left <= 0f)
+        if (left <= 0f)
         {
+            if (OverlayKeys.AnyDown(OverlayKeys.Confirm) || OverlayKeys.AnyDown(OverlayKeys.Back))
+            {
+                Close();
+            }
+            return;
+        }
+        if (rewarded && OverlayKeys.AnyDown(OverlayKeys.Back))
+        {
+            Skip();
             return;
         }
         left -= Time.unscaledDeltaTime;
@@ -124,31 +127,6 @@ public sealed class AdOverlay : Behaviour
             onEnd?.Invoke(true);
             onEnd = null;
         }
-    }
-
-    void AnswerKeys()
-    {
-        if (Input.GetAnyKeyDown(ConfirmKeys))
-        {
-            Close();
-        }
-        else if (Input.GetAnyKeyDown(BackKeys))
-        {
-            if (rewarded && left > 0f)
-            {
-                Skip();
-            }
-            else
-            {
-                Close();
-            }
-        }
-    }
-
-    void Hide()
-    {
-        closedOnFrame = Time.frameCount;
-        gameObject.SetActive(false);
     }
 
     void Show(float seconds)
@@ -167,6 +145,7 @@ public sealed class AdOverlay : Behaviour
 
     void Finish()
     {
+        closedOnFrame = Time.frameCount;
         var closed = onClosed;
         onClosed = null;
         onEnd = null;

@@ -10,25 +10,11 @@ public sealed record ReceivedNotification(string App, string Icon, string Summar
 /// <summary>
 /// A session bus of the test's own (Debian's dbus-daemon as a child process), with a stand-in desktop notification
 /// service on it that records every notification it is sent. Null from <see cref="TryStart"/> where dbus-daemon is missing.
-/// The bus has a configuration of its own without service directories, so a notification daemon installed on the
-/// machine is never started on it in place of the stand-in (or of no service at all).
+/// The bus reads a configuration of its own with no service directories: a notification daemon installed on the
+/// machine would otherwise be started on it whenever no stand-in is there.
 /// </summary>
 public sealed class PrivateSessionBus : IDisposable
 {
-    readonly Process daemon;
-    readonly DBusConnection server;
-
-    PrivateSessionBus(Process daemon, string address, DBusConnection server)
-    {
-        this.daemon = daemon;
-        Address = address;
-        this.server = server;
-    }
-
-    public string Address { get; }
-
-    public ConcurrentQueue<ReceivedNotification> Received { get; } = new();
-
     const string Configuration = """
         <!DOCTYPE busconfig PUBLIC "-//freedesktop//DTD D-Bus Bus Configuration 1.0//EN"
          "http://www.freedesktop.org/standards/dbus/1.0/busconfig.dtd">
@@ -44,35 +30,43 @@ public sealed class PrivateSessionBus : IDisposable
         </busconfig>
         """;
 
+    readonly Process daemon;
+    readonly DBusConnection server;
+    readonly string configurationFile;
+
+    PrivateSessionBus(Process daemon, string address, DBusConnection server, string configurationFile)
+    {
+        this.daemon = daemon;
+        Address = address;
+        this.server = server;
+        this.configurationFile = configurationFile;
+    }
+
+    public string Address { get; }
+
+    public ConcurrentQueue<ReceivedNotification> Received { get; } = new();
+
     public static PrivateSessionBus? TryStart(bool withNotificationService = true)
     {
-        // The daemon has read its configuration by the time it prints its address; the file goes then.
-        var folder = Directory.CreateTempSubdirectory("ghostdrive-bus-");
-        var configuration = Path.Combine(folder.FullName, "session.conf");
-        File.WriteAllText(configuration, Configuration);
+        var configurationFile = Path.GetTempFileName();
+        File.WriteAllText(configurationFile, Configuration);
         Process daemon;
         try
         {
-            var start = new ProcessStartInfo("dbus-daemon") { RedirectStandardOutput = true, UseShellExecute = false };
-            foreach (var argument in new[] { "--config-file=" + configuration, "--nofork", "--nopidfile", "--print-address=1" })
+            daemon = Process.Start(new ProcessStartInfo("dbus-daemon", ["--config-file=" + configurationFile, "--nofork", "--nopidfile", "--print-address=1"])
             {
-                start.ArgumentList.Add(argument);
-            }
-            daemon = Process.Start(start)!;
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            })!;
         }
         catch (System.ComponentModel.Win32Exception)
         {
-            folder.Delete(recursive: true);
+            File.Delete(configurationFile);
             return null;
         }
-        var address = daemon.StandardOutput.ReadLine();
-        folder.Delete(recursive: true);
-        if (address is null)
-        {
-            throw new InvalidOperationException("dbus-daemon printed no address");
-        }
+        var address = daemon.StandardOutput.ReadLine() ?? throw new InvalidOperationException("dbus-daemon printed no address");
         var server = new DBusConnection(address);
-        var bus = new PrivateSessionBus(daemon, address, server);
+        var bus = new PrivateSessionBus(daemon, address, server, configurationFile);
         server.ConnectAsync().AsTask().GetAwaiter().GetResult();
         if (withNotificationService)
         {
@@ -88,6 +82,7 @@ public sealed class PrivateSessionBus : IDisposable
         daemon.Kill();
         daemon.WaitForExit();
         daemon.Dispose();
+        File.Delete(configurationFile);
     }
 
     static string Text(VariantValue value) => value.Type switch
