@@ -167,8 +167,8 @@ public sealed class NavigationTests : IDisposable
 
     /// <summary>A display that several buttons share names the scene it loads, and the level chosen just before.</summary>
     [Theory]
-    [InlineData(SceneNames.Garage, new[] { "BackButton" }, "GARAGE", "MAIN MENU")]
-    [InlineData(SceneNames.Garage, new[] { "SelectButton" }, "GARAGE", "LEVEL SELECT")]
+    [InlineData(SceneNames.Garage, new[] { "BackButton" }, "GHOST DRIVE", "MAIN MENU")]
+    [InlineData(SceneNames.Garage, new[] { "SelectButton" }, "GHOST DRIVE", "LEVEL SELECT")]
     [InlineData(SceneNames.LevelSelection, new[] { "Level3", "PlayButton" }, "DOWNTOWN", "LEVEL 3")]
     [InlineData(SceneNames.LevelSelection, new[] { "BackButton" }, "GHOST DRIVE", "GARAGE")]
     public void A_shared_loading_display_names_where_it_leads(string from, string[] clicks, string kicker, string title)

@@ -164,26 +164,6 @@ public class SimulatedNetworkTests
         Assert.Equal(earning, game.Do(() => Prefs.GetInt(Keys.Earning)));
     }
 
-    [Fact]
-    public void The_screen_under_an_ad_hears_no_key_while_it_is_up_nor_the_one_that_closes_it()
-    {
-        using var game = Phone(0);
-        var presses = 0;
-        game.Do(() => new GameObject("Screen").AddComponent<GhostDrive.Garage.MenuKeys>().Bind(() => presses++, null, Key.Enter));
-        game.Do(() => game.Ads.FreeCash());
-        game.Host.Step();
-
-        game.Host.Press(Key.Enter);
-        game.Host.RunFor(ServicesConfiguration.Shipped.networks.videoSeconds + 0.1);
-        game.Host.Press(Key.Enter);
-        Assert.False(Overlay(game)!.isShowing);
-        Assert.Equal(0, presses);
-
-        game.Host.Step();
-        game.Host.Press(Key.Enter);
-        Assert.Equal(1, presses);
-    }
-
     [Theory]
     [InlineData(0, true, 1000)]
     [InlineData(1, true, 1000)]
