@@ -20,6 +20,9 @@ sealed class UiRenderer
     readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, BrokenText> broken = new();
     readonly List<float> widths = [];
 
+    /// <summary>The shortened line of each label that ends in "..." to fit, kept the same way.</summary>
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, BrokenText> cut = new();
+
     /// <summary>A text too long for its box shrinks at most to this share of its size, so it stays legible.</summary>
     const float SmallestFit = 0.6f;
 
@@ -236,6 +239,11 @@ sealed class UiRenderer
             {
                 widths[i] *= fit;
             }
+            if (label.ellipsis && lines.Count == 1 && widths[0] > room)
+            {
+                lines = CutToRoom(label, lines[0], room, size, spacing);
+                widths[0] = Raylib.MeasureTextEx(fonts.Font, lines[0], size, spacing).X;
+            }
         }
         var top = area.Y + (area.Height - lines.Count * lineHeight) * label.verticalAlign + (lineHeight - size) / 2;
         var shadow = new Color(0, 0, 0, color.A * 110 / 255);
@@ -273,6 +281,19 @@ sealed class UiRenderer
         {
             (kept.Text, kept.MaxWidth, kept.Size) = (text, maxWidth, size);
             BreakLines(kept.Lines, text, maxWidth, size, spacing);
+        }
+        return kept.Lines;
+    }
+
+    /// <summary>A line shortened to its room, kept while its text, room and size stay the same.</summary>
+    List<string> CutToRoom(Label label, string text, float room, float size, float spacing)
+    {
+        var kept = cut.GetOrCreateValue(label);
+        if (!ReferenceEquals(kept.Text, text) || kept.MaxWidth != room || kept.Size != size)
+        {
+            (kept.Text, kept.MaxWidth, kept.Size) = (text, room, size);
+            kept.Lines.Clear();
+            kept.Lines.Add(TextCut.ToWidth(text, room, line => Raylib.MeasureTextEx(fonts.Font, line, size, spacing).X));
         }
         return kept.Lines;
     }

@@ -126,6 +126,12 @@ public sealed class Label : Graphic
     public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
     public bool wordWrap { get; set; }
 
+    /// <summary>
+    /// A line still too wide for its box when drawn as small as a caption may shrink is cut to the box's width and
+    /// ends in "..." (a player's name): see <see cref="TextCut"/>.
+    /// </summary>
+    public bool ellipsis { get; set; }
+
     /// <summary>A soft drop shadow that keeps text readable over the 3D view.</summary>
     public bool shadow { get; set; }
 

@@ -34,7 +34,8 @@ public sealed class ProfileTests
         { "spaces kept", "  Ada  ", 1, false, "  Ada  ", "  Ada  " },
         { "the avatar alone", "Ada", 5, true, "", "" },
         { "letters of any script", "Zoë 渡辺 🚗", 2, false, "Zoë 渡辺 🚗", "Zoë 渡辺 🚗" },
-        { "a long name, kept whole", new string('x', 40), 7, false, new string('x', 40), new string('x', 16) + ProfileText.Ellipsis },
+        { "a long name, kept whole and shortened where drawn", new string('x', 40), 7, false, new string('x', 40), new string('x', 40) },
+        { "a name the menus' labels never hold", new string('x', 90), 7, false, new string('x', 90), new string('x', 64) + ProfileText.Ellipsis },
     };
 
     [Theory]
@@ -86,13 +87,36 @@ public sealed class ProfileTests
         Assert.Equal(2, rig.Int(Keys.UserAvatar));
     }
 
+    [Fact]
+    public void Escape_takes_just_the_helmet_and_typing_a_name_never_does()
+    {
+        using var rig = new MenuRig().Open().Settle();
+        var login = rig.Login;
+
+        // As a keyboard types: each letter is a key going down as well as a character.
+        foreach (var letter in "Yuki")
+        {
+            rig.Host.InputSource.Type(letter.ToString());
+            rig.Host.Press(Enum.Parse<Key>(letter.ToString(), ignoreCase: true));
+        }
+        rig.Host.Press(Key.RightArrow);
+        Assert.True(rig.Shown(login.loginDialogue));
+        Assert.Equal("Yuki", rig.Host.Do(() => login.inputField!.text));
+
+        rig.Host.Press(Key.Escape);
+        Assert.False(rig.Shown(login.loginDialogue));
+        Assert.Equal((1, 1), (rig.Int(Keys.Login), rig.Int(Keys.UserAvatar)));
+        Assert.False(rig.Host.Do(() => Prefs.HasKey(Keys.PlayerName)));
+    }
+
     public static TheoryData<string, int, string, int, string, string> BadProfiles => new()
     {
         // case, "login", "playerName", "userAvatar" => name shown, log line
         { "an avatar past the list", 1, "Ada", 99, "Ada", "profile: \"userAvatar\" 99 is not one of the 8 avatars, shown as the first" },
         { "a negative avatar", 1, "Ada", -1, "Ada", "profile: \"userAvatar\" -1 is not one of the 8 avatars, shown as the first" },
-        { "a name of thousands of characters", 1, new string('W', 5000), 2, new string('W', 16) + ProfileText.Ellipsis, "profile: \"playerName\" is 5000 characters long, shown shortened" },
+        { "a name of thousands of characters", 1, new string('W', 5000), 2, new string('W', 64) + ProfileText.Ellipsis, "profile: \"playerName\" is 5000 characters long, shown shortened" },
         { "control characters", 1, "A\u0000d\na\u001b", 2, "Ada", "profile: \"playerName\" holds control characters, shown without them" },
+        { "a right-to-left override", 1, "\u202Eada\u202C Max\u2067", 2, "ada Max", "profile: \"playerName\" holds control characters, shown without them" },
         { "a login of 7", 7, "Ada", 2, "Ada", "profile: \"login\" is 7, read as signed in" },
     };
 

@@ -60,7 +60,7 @@ public static class MainMenuScene
             screen.Scripts.MainMenuPlay();
         }
         void PickAvatar(int by) => login.avatar1((login.avatarCount + by + login.avatarHovers.Length) % login.avatarHovers.Length);
-        // Typing a name must not trip the dialog's keys: only Enter, the arrows and the pad's buttons act there.
+        // Typing a name must not trip the dialog's keys: only Enter, Escape, the arrows and the pad's buttons act there.
         keys.Bind(TapOrPlay, null, Key.Enter, Key.Space, Key.GamepadA)
             .Bind(menu.BackToGarage, null, Key.Escape, Key.GamepadBack, Key.GamepadB)
             .Bind(reward.OpenCalendar, null, Key.GamepadY)
@@ -70,7 +70,7 @@ public static class MainMenuScene
             .Bind(menu.DoubleReward, reward.DoubleDialoge, Key.Enter, Key.GamepadA)
             .Bind(reward.NoThanks, reward.DoubleDialoge, Key.Escape, Key.GamepadBack, Key.GamepadB)
             .Bind(login.storeName, login.loginDialogue, Key.Enter, Key.GamepadA)
-            .Bind(login.okAvatarDialogue, login.loginDialogue, Key.GamepadY)
+            .Bind(login.okAvatarDialogue, login.loginDialogue, Key.Escape, Key.GamepadY)
             .Bind(() => PickAvatar(-1), login.loginDialogue, Key.LeftArrow, Key.GamepadDpadLeft, Key.GamepadLeftShoulder)
             .Bind(() => PickAvatar(+1), login.loginDialogue, Key.RightArrow, Key.GamepadDpadRight, Key.GamepadRightShoulder);
     }

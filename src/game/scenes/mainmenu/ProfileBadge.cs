@@ -25,6 +25,8 @@ public static class ProfileBadge
         UiFactory.Label("Kicker", face.transform, MainMenuTexts.Driver, 16, Accent, TextAnchor.MiddleLeft)
             .rect.Place(TopLeft, new Vector2(74, 8), new Vector2(214, 20), TopLeft);
         var name = UiFactory.Label("DisplayName", face.transform, "", 26, UiFactory.Ink, TextAnchor.MiddleLeft);
+        name.translates = false;
+        name.ellipsis = true;
         name.rect.Place(TopLeft, new Vector2(74, 26), new Vector2(216, 34), TopLeft);
         return new Built(chip, avatar, name, Pictures(parent));
     }
