@@ -159,6 +159,19 @@ public class LevelSelectionTests
     }
 
     [Fact]
+    public void Playing_without_touching_a_level_first_retires_the_hint_on_the_level_too()
+    {
+        using var map = new MenuHost(SceneNames.LevelSelection);
+        map.Host.RunFor(1.2);
+        map.Click("PlayButton");
+        Assert.Equal((1, 1), (map.Int(Keys.LevelBtnClick), map.Int(Keys.PlayBtnClick)));
+        map.Host.Load(SceneNames.LevelSelection);
+        map.Host.Step();
+        var again = map.Do(() => Map.GetComponent<LevelTutorial>()!);
+        Assert.Equal((false, false), map.Do(() => (again.LevelbtnHand!.activeSelf, again.PlaybtnHand!.activeSelf)));
+    }
+
+    [Fact]
     public void A_second_typing_ends_on_the_whole_new_text()
     {
         using var map = new MenuHost(SceneNames.LevelSelection);

@@ -32,8 +32,14 @@ public sealed class LevelTutorial : Behaviour
         PlaybtnHand?.SetActive(true);
     }
 
+    /// <summary>Play pressed: both steps are done, even when the player went straight to play on the chosen level.</summary>
     public void PlayBtnClick()
     {
+        if (Prefs.GetInt(Keys.LevelBtnClick) == 0)
+        {
+            Prefs.SetInt(Keys.LevelBtnClick, 1);
+            LevelbtnHand?.SetActive(false);
+        }
         if (Prefs.GetInt(Keys.PlayBtnClick) != 0)
         {
             return;
