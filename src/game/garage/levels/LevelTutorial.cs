@@ -15,7 +15,8 @@ public sealed class LevelTutorial : Behaviour
         {
             PlaybtnHand?.SetActive(false);
         }
-        if (Prefs.GetInt(Keys.LevelBtnClick) == 1)
+        // A player who has pressed play is past both steps, whichever way they got there.
+        if (Prefs.GetInt(Keys.LevelBtnClick) == 1 || Prefs.GetInt(Keys.PlayBtnClick) == 1)
         {
             LevelbtnHand?.SetActive(false);
         }
