@@ -165,6 +165,29 @@ public sealed class NavigationTests : IDisposable
         Assert.Equal(to, host.ActiveScene.name);
     }
 
+    /// <summary>A display that several buttons share names the scene it loads, and the level chosen just before.</summary>
+    [Theory]
+    [InlineData(SceneNames.Garage, new[] { "BackButton" }, "GHOST DRIVE", "MAIN MENU")]
+    [InlineData(SceneNames.Garage, new[] { "SelectButton" }, "GHOST DRIVE", "LEVEL SELECT")]
+    [InlineData(SceneNames.LevelSelection, new[] { "Level3", "PlayButton" }, "DOWNTOWN", "LEVEL 3")]
+    [InlineData(SceneNames.LevelSelection, new[] { "BackButton" }, "GHOST DRIVE", "GARAGE")]
+    public void A_shared_loading_display_names_where_it_leads(string from, string[] clicks, string kicker, string title)
+    {
+        host.Do(() => Prefs.SetInt(Keys.UnlockedLevel, 5));
+        host.Load(from);
+        // The level map's chapters spring into place in their first second.
+        host.RunFor(1.5);
+
+        foreach (var click in clicks)
+        {
+            host.Click(ButtonNamed(click));
+        }
+
+        var shown = host.Do(() => LoadingManager.instance!.GetComponentsInChildren<Label>().Select(l => l.text).ToList());
+        Assert.True(shown.Contains(kicker), string.Join(" / ", shown));
+        Assert.True(shown.Contains(title), string.Join(" / ", shown));
+    }
+
     Button ButtonNamed(string name)
         => host.Do(() => EngineObject.FindObjectsOfType<Button>().FirstOrDefault(b => b.name == name))
             ?? throw new InvalidOperationException($"no button '{name}' on screen in \"{host.ActiveScene.name}\"");

@@ -142,6 +142,28 @@ public class SimulatedNetworkTests
         Assert.Equal(1, game.Do(() => Prefs.GetInt(Keys.FreeCash)));
     }
 
+    /// <summary>The rewarded video's keys: during its countdown (or after it), what the key leaves showing and whether the video paid.</summary>
+    [Theory]
+    [InlineData(Key.Enter, 2, true, 1500)]
+    [InlineData(Key.Escape, 2, false, 500)]
+    [InlineData(Key.GamepadB, 2, false, 500)]
+    [InlineData(Key.Enter, 5.1, false, 1500)]
+    [InlineData(Key.GamepadA, 5.1, false, 1500)]
+    [InlineData(Key.Escape, 5.1, false, 1500)]
+    public void Keys_and_pad_buttons_skip_or_close_a_rewarded_video(Key key, double after, bool stillShowing, int earning)
+    {
+        using var game = Phone(0);
+        game.Do(() => Prefs.SetInt(Keys.Earning, 500));
+        game.Do(() => game.Ads.FreeCash());
+        game.Host.RunFor(after);
+
+        game.Host.Press(key);
+
+        Assert.Equal(stillShowing, Overlay(game)!.isShowing);
+        game.Host.RunFor(5);
+        Assert.Equal(earning, game.Do(() => Prefs.GetInt(Keys.Earning)));
+    }
+
     [Theory]
     [InlineData(0, true, 1000)]
     [InlineData(1, true, 1000)]
