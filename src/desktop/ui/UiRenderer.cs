@@ -280,7 +280,7 @@ sealed class UiRenderer
         if (!ReferenceEquals(kept.Text, text) || kept.MaxWidth != maxWidth || kept.Size != size)
         {
             (kept.Text, kept.MaxWidth, kept.Size) = (text, maxWidth, size);
-            BreakLines(kept.Lines, text, maxWidth, size, spacing);
+            TextLines.Break(kept.Lines, text, maxWidth, line => Raylib.MeasureTextEx(fonts.Font, line, size, spacing).X);
         }
         return kept.Lines;
     }
@@ -296,35 +296,6 @@ sealed class UiRenderer
             kept.Lines.Add(TextCut.ToWidth(text, room, line => Raylib.MeasureTextEx(fonts.Font, line, size, spacing).X));
         }
         return kept.Lines;
-    }
-
-    /// <summary>Splits at "\n" and, within a width, between words; a word longer than the width keeps its own line.</summary>
-    void BreakLines(List<string> lines, string text, float maxWidth, float size, float spacing)
-    {
-        lines.Clear();
-        foreach (var paragraph in text.Split('\n'))
-        {
-            if (maxWidth == float.MaxValue || Raylib.MeasureTextEx(fonts.Font, paragraph, size, spacing).X <= maxWidth)
-            {
-                lines.Add(paragraph);
-                continue;
-            }
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Raylib.MeasureTextEx(fonts.Font, candidate, size, spacing).X > maxWidth)
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-                else
-                {
-                    line = candidate;
-                }
-            }
-            lines.Add(line);
-        }
     }
 
     void DrawToast(Toast toast, int width, int height)

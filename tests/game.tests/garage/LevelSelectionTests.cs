@@ -158,6 +158,21 @@ public class LevelSelectionTests
         Assert.Equal((false, false), map.Do(() => (again.LevelbtnHand!.activeSelf, again.PlaybtnHand!.activeSelf)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Playing_without_touching_a_level_first_retires_the_hint_on_the_level_too(bool playedBefore)
+    {
+        using var map = new MenuHost(SceneNames.LevelSelection, playedBefore ? [(Keys.PlayBtnClick, 1)] : []);
+        map.Host.RunFor(1.2);
+        map.Click("PlayButton");
+        Assert.Equal(1, map.Int(Keys.PlayBtnClick));
+        map.Host.Load(SceneNames.LevelSelection);
+        map.Host.Step();
+        var again = map.Do(() => Map.GetComponent<LevelTutorial>()!);
+        Assert.Equal((false, false), map.Do(() => (again.LevelbtnHand!.activeSelf, again.PlaybtnHand!.activeSelf)));
+    }
+
     [Fact]
     public void A_second_typing_ends_on_the_whole_new_text()
     {

@@ -86,6 +86,64 @@ public class PaintTests
         Assert.Equal(BodyTextureSet.Shipped[2], body.mainTexture);
     }
 
+    static int[] Marked(Func<ColorChanger, GameObject[]> marks) => [.. marks(Paint).Select((m, i) => (m, i)).Where(p => p.m.activeSelf).Select(p => p.i)];
+
+    /// <summary>The marked swatches (worn, previewed) and the marked texture, as text: "4 | 3 | 2".</summary>
+    static string Marks(MenuHost garage) => garage.Do(() => string.Join(" | ",
+        new[] { Marked(p => p.WornMarks), Marked(p => p.PreviewMarks), Marked(p => p.TextureMarks) }.Select(m => string.Join(",", m))));
+
+    /// <summary>A key pressed and let go, as a player taps it.</summary>
+    static void Tap(MenuHost garage, Key key)
+    {
+        garage.Host.Press(key);
+        garage.Host.Step();
+    }
+
+    [Fact]
+    public void The_marks_follow_the_colour_and_texture_each_car_wears_and_a_colour_only_previewed()
+    {
+        using var garage = new MenuHost(SceneNames.Garage, MenuHost.PrivacyAccepted, (Keys.CarColor(0, 4), 1), (Keys.CarColorIndex(0), 4), (Keys.PaintCarTexture(0), 2));
+        Assert.Equal("4 |  | 2", Marks(garage));
+        garage.Click("Color3");
+        Assert.Equal("4 | 3 | 2", Marks(garage));
+        garage.Click("Texture5");
+        Assert.Equal("4 | 3 | 5", Marks(garage));
+        garage.Click("RightBtn");
+        Assert.Equal("0 |  | 0", Marks(garage));
+        garage.Click("LeftBtn");
+        Assert.Equal("4 |  | 5", Marks(garage));
+        garage.Click("Color0");
+        Assert.Equal("0 |  | 5", Marks(garage));
+    }
+
+    [Fact]
+    public void The_keys_step_through_the_colours_and_textures_and_buy_the_previewed_colour()
+    {
+        using var garage = new MenuHost(SceneNames.Garage, MenuHost.PrivacyAccepted);
+        var last = garage.Do(() => Paint.Colors.Length - 1);
+        var price = garage.Do(() => Paint.Prices[last]);
+        garage.Do(() => Prefs.SetInt(Keys.Earning, price));
+
+        Tap(garage, Key.DownArrow);
+        Assert.Equal((1, 0), garage.Do(() => (Paint.ColorIndex, Paint.carindex)));
+        Tap(garage, Key.UpArrow);
+        Tap(garage, Key.UpArrow);
+        Assert.Equal(last, garage.Do(() => Paint.ColorIndex));
+        Assert.Equal([last], garage.Do(() => Marked(p => p.PreviewMarks)));
+
+        Tap(garage, Key.B);
+        Assert.Equal((1, last, 0), (garage.Int(Keys.CarColor(0, last)), garage.Int(Keys.CarColorIndex(0)), garage.Int(Keys.Earning)));
+        Assert.Equal([last], garage.Do(() => Marked(p => p.WornMarks)));
+
+        var textures = BodyTextureSet.Shipped.Length;
+        for (var step = 1; step <= textures; step++)
+        {
+            Tap(garage, Key.T);
+            Assert.Equal(step % textures, garage.Int(Keys.PaintCarTexture(0)));
+            Assert.Equal([step % textures], garage.Do(() => Marked(p => p.TextureMarks)));
+        }
+    }
+
     [Theory]
     [InlineData(99, 0)]
     [InlineData(-3, 0)]

@@ -15,7 +15,8 @@ public sealed class LevelTutorial : Behaviour
         {
             PlaybtnHand?.SetActive(false);
         }
-        if (Prefs.GetInt(Keys.LevelBtnClick) == 1)
+        // A player who has pressed play is past both steps, whichever way they got there.
+        if (Prefs.GetInt(Keys.LevelBtnClick) == 1 || Prefs.GetInt(Keys.PlayBtnClick) == 1)
         {
             LevelbtnHand?.SetActive(false);
         }
@@ -32,8 +33,14 @@ public sealed class LevelTutorial : Behaviour
         PlaybtnHand?.SetActive(true);
     }
 
+    /// <summary>Play pressed: both steps are done, even when the player went straight to play on the chosen level.</summary>
     public void PlayBtnClick()
     {
+        if (Prefs.GetInt(Keys.LevelBtnClick) == 0)
+        {
+            Prefs.SetInt(Keys.LevelBtnClick, 1);
+            LevelbtnHand?.SetActive(false);
+        }
         if (Prefs.GetInt(Keys.PlayBtnClick) != 0)
         {
             return;

@@ -26,6 +26,14 @@ public sealed class ColorChanger : Behaviour
     public GameObject? InsufficientCashDialoge;
     public Label? InsufficientCashText;
 
+    /// <summary>
+    /// One mark per swatch for the colour the car on show wears, one per swatch for a colour only previewed on it,
+    /// and one per texture button for the texture it wears.
+    /// </summary>
+    public GameObject[] WornMarks = [];
+    public GameObject[] PreviewMarks = [];
+    public GameObject[] TextureMarks = [];
+
     int CarCount => Cars.Length;
 
     protected override void Start()
@@ -58,10 +66,41 @@ public sealed class ColorChanger : Behaviour
         {
             Prefs.SetInt(Keys.CarColorIndex(carindex), index);
             BuyColorBtn?.gameObject.SetActive(false);
-            return;
         }
-        BuyColorText.SetText($"BUY  {CashLabel.Bare(PriceOf(index))}{CashLabel.Suffix}");
-        BuyColorBtn?.gameObject.SetActive(true);
+        else
+        {
+            BuyColorText.SetText($"BUY  {CashLabel.Bare(PriceOf(index))}{CashLabel.Suffix}");
+            BuyColorBtn?.gameObject.SetActive(true);
+        }
+        ShowMarks();
+    }
+
+    /// <summary>The next or previous swatch, as its button would choose it; past either end it wraps round.</summary>
+    public void StepColor(int step)
+    {
+        if (Colors.Length > 0)
+        {
+            ChangeCarColor(((ColorIndex + step) % Colors.Length + Colors.Length) % Colors.Length);
+        }
+    }
+
+    /// <summary>Marks the colour and the texture the car on show wears, and a colour previewed on it but not yet bought.</summary>
+    public void ShowMarks()
+    {
+        var worn = StoredColour();
+        for (var j = 0; j < WornMarks.Length; j++)
+        {
+            WornMarks[j].SetActive(j == worn);
+        }
+        for (var j = 0; j < PreviewMarks.Length; j++)
+        {
+            PreviewMarks[j].SetActive(j == ColorIndex && j != worn);
+        }
+        var texture = StoredPaint.Texture(carindex, TextureMarks.Length);
+        for (var j = 0; j < TextureMarks.Length; j++)
+        {
+            TextureMarks[j].SetActive(j == texture);
+        }
     }
 
     /// <summary>
@@ -94,7 +133,13 @@ public sealed class ColorChanger : Behaviour
     /// <summary>Leaving the paint choice: the car goes back to the colour it wears.</summary>
     public void ColorPanelOff() => CancelApplyColor();
 
-    public void CancelApplyColor() => Paint(carindex, StoredColour());
+    public void CancelApplyColor()
+    {
+        Paint(carindex, StoredColour());
+        ColorIndex = StoredColour();
+        BuyColorBtn?.gameObject.SetActive(false);
+        ShowMarks();
+    }
 
     public void CheckUnlockedColor()
     {
@@ -109,6 +154,7 @@ public sealed class ColorChanger : Behaviour
         {
             Lock(j)?.SetActive(!IsOwned(j));
         }
+        ShowMarks();
     }
 
     public void LeftBtnFun() => Page(-1);

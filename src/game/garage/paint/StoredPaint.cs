@@ -21,11 +21,11 @@ public static class StoredPaint
         textures.Mat = body;
         textures.carindex = carIndex;
         textures.CarTexture = BodyTextureSet.Shipped;
-        textures.Apply(StoredPaintTexture(carIndex, textures.CarTexture.Length));
+        textures.Apply(Texture(carIndex, textures.CarTexture.Length));
     }
 
-    static int StoredPaintTexture(int car, int count) => StoredIndex.InRange(Prefs.GetInt(Keys.PaintCarTexture(car)), count, Keys.PaintCarTexture(car));
-
+    /// <summary>The body texture index applied to a car.</summary>
+    public static int Texture(int car, int count) => StoredIndex.InRange(Prefs.GetInt(Keys.PaintCarTexture(car)), count, Keys.PaintCarTexture(car));
 }
 
 /// <summary>The body textures of the shipped paint shop, drawn once per process and shared by every car.</summary>

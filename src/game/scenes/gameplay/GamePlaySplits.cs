@@ -12,6 +12,7 @@ static class GamePlaySplits
 {
     const float RowHeight = 34f;
     const float CardWidth = 380f;
+    const float CellPadding = 5f;
 
     /// <summary>How far the level-complete card moves aside to make room for the splits card.</summary>
     const float Aside = 200f;
@@ -74,8 +75,9 @@ static class GamePlaySplits
         var cell = UiFactory.Label(name, row.transform, text, 20, ink, anchor);
         cell.rect.anchorMin = new Vector2(from, 0);
         cell.rect.anchorMax = new Vector2(to, 1);
+        // A little air on either side keeps two right-aligned columns from touching in the longer languages.
         cell.rect.anchoredPosition = Vector2.Zero;
-        cell.rect.sizeDelta = Vector2.Zero;
+        cell.rect.sizeDelta = new Vector2(-2 * CellPadding, 0);
         return cell;
     }
 }

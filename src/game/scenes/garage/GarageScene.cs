@@ -58,6 +58,12 @@ public static class GarageScene
             screen.RightBtnFun();
             built.Paint.RightBtnFun();
         }
+        void NextTexture()
+        {
+            var count = BodyTextureSet.Shipped.Length;
+            screen.PaintToCar((StoredPaint.Texture(built.Paint.carindex, count) + 1) % count);
+            built.Paint.ShowMarks();
+        }
         void Accept()
         {
             screen.AcceptFunc();
@@ -67,6 +73,10 @@ public static class GarageScene
             .Bind(PageRight, null, Key.RightArrow, Key.D, Key.GamepadRightShoulder, Key.GamepadDpadRight)
             .Bind(screen.SelectBtn, null, Key.Enter, Key.Space, Key.GamepadA)
             .Bind(stage.Rig.OnNext, null, Key.C, Key.GamepadY)
+            .Bind(() => built.Paint.StepColor(-1), null, Key.UpArrow, Key.W, Key.GamepadDpadUp)
+            .Bind(() => built.Paint.StepColor(+1), null, Key.DownArrow, Key.S, Key.GamepadDpadDown)
+            .Bind(built.Paint.BuyColor, null, Key.B, Key.GamepadX)
+            .Bind(NextTexture, null, Key.T, Key.GamepadStart)
             .Bind(screen.ExitFunc, null, Key.Escape, Key.GamepadBack, Key.GamepadB)
             .Bind(screen.UnlockYes, screen.UnLockDialoge, Key.Enter, Key.GamepadA)
             .Bind(screen.UnlockNO, screen.UnLockDialoge, Key.Escape, Key.GamepadBack, Key.GamepadB)

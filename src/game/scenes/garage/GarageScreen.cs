@@ -155,6 +155,8 @@ static class GarageScreen
             .rect.Place(TopLeft, new Vector2(22, 14), new Vector2(200, 28), TopLeft);
         const int perRow = 5;
         paint.ColorButtons = new Button[catalog.colors.Count];
+        (paint.WornMarks, paint.PreviewMarks) = (new GameObject[catalog.colors.Count], new GameObject[catalog.colors.Count]);
+        paint.TextureMarks = new GameObject[catalog.textures.Count];
         for (var i = 0; i < catalog.colors.Count; i++)
         {
             var swatch = UiFactory.Image("Color" + i, card.transform, i == 0 ? Color.white : paint.Colors[i], Sprites.Circle);
@@ -172,6 +174,7 @@ static class GarageScreen
             {
                 UiFactory.Label("Factory", swatch.transform, "F", 22, Color.FromHex("#10141F")).rect.Stretch();
             }
+            (paint.WornMarks[i], paint.PreviewMarks[i]) = (WornMark(swatch.transform), Mark(swatch.transform, "Previewed", Gold, Sprites.Ring, -7));
             var index = i;
             button.onClick.AddListener(() => paint.ChangeCarColor(index));
             paint.ColorButtons[i] = button;
@@ -189,10 +192,35 @@ static class GarageScreen
         {
             var texture = UiFactory.Button("Texture" + i, card.transform, catalog.textures[i].name.ToUpperInvariant(), Neutral, 17);
             texture.rect.Place(TopLeft, new Vector2(22 + i % 3 * 100, 276 + i / 3 * 54), new Vector2(92, 44), TopLeft);
+            paint.TextureMarks[i] = Mark(texture.transform, "Worn", UiFactory.Ink, Sprites.PanelOutline, -3, ImageType.Sliced);
             var index = i;
             texture.onClick.AddListener(() => VehicleSelection.instance?.PaintToCar(index));
+            texture.onClick.AddListener(paint.ShowMarks);
         }
         return paint;
+    }
+
+    /// <summary>The mark of the colour the car wears: a white ring round the swatch and a check badge on its corner.</summary>
+    static GameObject WornMark(Transform swatch)
+    {
+        var ring = Mark(swatch, "Worn", UiFactory.Ink, Sprites.Ring, -7);
+        var badge = UiFactory.Image("Badge", ring.transform, UiFactory.Ink, Sprites.Circle);
+        badge.rect.Place(BottomRight, new Vector2(-2, -2), new Vector2(22, 22), BottomRight);
+        badge.raycastTarget = false;
+        var check = UiFactory.Image("Check", badge.transform, Go, Sprites.Check);
+        check.rect.Stretch(2);
+        check.raycastTarget = false;
+        return ring;
+    }
+
+    /// <summary>An outline laid round a button, hidden until the paint shop shows it.</summary>
+    static GameObject Mark(Transform button, string name, Color colour, Sprite outline, float inset, ImageType type = ImageType.Simple)
+    {
+        var mark = UiFactory.Image(name, button, colour, outline, type);
+        mark.rect.Stretch(inset);
+        mark.raycastTarget = false;
+        mark.gameObject.SetActive(false);
+        return mark.gameObject;
     }
 
     /// <summary>Small round shortcuts along the bottom left, and the double-reward offer.</summary>

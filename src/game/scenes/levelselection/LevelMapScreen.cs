@@ -89,6 +89,9 @@ static class LevelMapScreen
     }
 
     /// <summary>The chosen level's title and typed mission text, and the play button beside them.</summary>
+    const float CaptionInset = 20;
+    const float ArrowRoom = 84;
+
     static (Button Play, RectTransform Area) MissionCard(Transform canvas, LevelScreen screen)
     {
         var card = UiFactory.Panel("MissionCard", canvas, Glass);
@@ -108,6 +111,10 @@ static class LevelMapScreen
         var arrow = UiFactory.Image("PlayIcon", play.transform, UiFactory.Ink, MenuIcons.Play);
         arrow.rect.Place(Right, new Vector2(-38, 0), new Vector2(40, 40));
         arrow.raycastTarget = false;
+        // The caption keeps clear of the arrow, so a long word is drawn smaller rather than run into it.
+        var caption = play.GetComponentInChildren<Label>()!.rect;
+        caption.sizeDelta = new Vector2(-(CaptionInset + ArrowRoom), 0);
+        caption.anchoredPosition = new Vector2((CaptionInset - ArrowRoom) / 2f, 0);
         screen.SelectBtn = play;
         return (play, play.rect);
     }

@@ -48,7 +48,7 @@ public static class CrossPromotionLayout
         panel.PromoWindow = window.gameObject;
         UiFactory.Label("Title", window.transform, "More games", 24, UiFactory.MutedInk)
             .rect.Place(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(200, 30), new Vector2(0.5f, 0));
-        panel.PromoImage = Icon(window.transform, new Vector2(0, -14), 150);
+        (panel.PromoImage, panel.IconPlaceholder) = Icon(window.transform, new Vector2(0, -14), 150);
         panel.PlayBtn = UiFactory.Button("PlayBtn", window.transform, "Play", Play, 24);
         panel.PlayBtn.rect.Place(new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(180, 52), new Vector2(0.5f, 1));
         panel.OkBtn = UiFactory.Button("OkBtn", window.transform, "X", Quiet, 20);
@@ -71,7 +71,7 @@ public static class CrossPromotionLayout
         card.rect.Place(Centre, Vector2.Zero, new Vector2(520, 560));
         UiFactory.Label("Title", card.transform, "Try another game from us", 30, UiFactory.Ink)
             .rect.Place(new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(480, 44), new Vector2(0.5f, 0));
-        panel.PromoImage = Icon(card.transform, new Vector2(0, 10), 240);
+        (panel.PromoImage, panel.IconPlaceholder) = Icon(card.transform, new Vector2(0, 10), 240);
         panel.PlayBtn = UiFactory.Button("PlayBtn", card.transform, "Get it", Play, 28);
         panel.PlayBtn.rect.Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(260, 70), new Vector2(0.5f, 1));
         var close = UiFactory.Button("Close", card.transform, "X", Quiet, 24);
@@ -122,15 +122,26 @@ public static class CrossPromotionLayout
         return panel;
     }
 
-    static Image Icon(Transform parent, Vector2 position, float size)
+    /// <summary>
+    /// The icon's frame, with a quiet tile and a play mark in it until an icon arrives: an empty picture would draw as a
+    /// plain white square.
+    /// </summary>
+    static (Image Icon, GameObject Placeholder) Icon(Transform parent, Vector2 position, float size)
     {
         var frame = UiFactory.Panel("IconFrame", parent, Color.FromHex("#0E121C"));
         frame.rect.Place(Centre, position, new Vector2(size + 12, size + 12));
+        var placeholder = UiFactory.Panel("IconPlaceholder", frame.transform, Quiet);
+        placeholder.rect.Stretch(6);
+        placeholder.raycastTarget = false;
+        var glyph = UiFactory.Image("Glyph", placeholder.transform, Color.FromHex("#4A5470"), Sprites.Arrow);
+        glyph.rect.Place(Centre, Vector2.Zero, new Vector2(size * 0.4f, size * 0.4f));
+        glyph.raycastTarget = false;
         var icon = UiFactory.Image("PromoImage", frame.transform, Color.white);
         icon.preserveAspect = true;
         icon.raycastTarget = false;
         icon.rect.Stretch(6);
-        return icon;
+        icon.gameObject.SetActive(false);
+        return (icon, placeholder.gameObject);
     }
 
     /// <summary>A picture that plays a video and opens the store page when pressed; black until it shows a picture.</summary>

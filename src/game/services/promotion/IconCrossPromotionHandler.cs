@@ -12,6 +12,9 @@ namespace GhostDrive.Services;
 public abstract class IconCrossPromotionHandler : CrossPromotionCache<IconCrossPromotionHandler.CrossPromoDescriptor, IconCrossPromotionHandler.AppItem>
 {
     public Image? PromoImage;
+
+    /// <summary>Stands in the icon's place while no icon is shown: offline, before one is cached, or over the game's own entry.</summary>
+    public GameObject? IconPlaceholder;
     public Button? PlayBtn;
     public GameObject? PromoWindow;
 
@@ -123,7 +126,7 @@ public abstract class IconCrossPromotionHandler : CrossPromotionCache<IconCrossP
         if (id == Device.identifier)
         {
             // The game never shows its own icon, but its button still leads to the picked page.
-            PromoImage?.gameObject.SetActive(false);
+            ShowIcon(null);
         }
         else
         {
@@ -131,11 +134,7 @@ public abstract class IconCrossPromotionHandler : CrossPromotionCache<IconCrossP
             {
                 return false;
             }
-            if (PromoImage is not null)
-            {
-                PromoImage.sprite = sprite;
-                PromoImage.gameObject.SetActive(true);
-            }
+            ShowIcon(sprite);
         }
         if (PlayBtn is not null)
         {
@@ -148,6 +147,16 @@ public abstract class IconCrossPromotionHandler : CrossPromotionCache<IconCrossP
             PlayBtn.onClick.AddListener(storeAction);
         }
         return true;
+    }
+
+    void ShowIcon(Sprite? sprite)
+    {
+        if (PromoImage is not null)
+        {
+            PromoImage.sprite = sprite ?? PromoImage.sprite;
+            PromoImage.gameObject.SetActive(sprite is not null);
+        }
+        IconPlaceholder?.SetActive(sprite is null);
     }
 
     public static Action getBtnAction(string id) => StorePage.getBtnAction(id);

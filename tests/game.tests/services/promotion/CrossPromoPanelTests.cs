@@ -71,6 +71,32 @@ public sealed class CrossPromoPanelTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    public void The_menus_tile_shows_its_placeholder_until_an_icon_of_another_game_is_there(bool served, bool ownEntry, bool iconShown)
+    {
+        rig.NextRun();
+        if (served)
+        {
+            var id = ownEntry ? ApplicationIdentity.GameIdentifier : "app.0";
+            rig.Serve($$"""{ "Version": 1, "AppsList-Android": [ { "IconUrl": "{{PromoRig.IconUrl(0)}}", "Id": "{{id}}" } ] }""", icons: 1);
+        }
+        var panel = rig.Run.Do(() =>
+        {
+            var tile = CrossPromotionLayout.InMenu(UiFactory.Canvas("Menu").transform);
+            tile.configFileUrl = PromoRig.DescriptorUrl;
+            return tile;
+        });
+        Assert.True(rig.Run.Do(() => panel.IconPlaceholder!.activeInHierarchy && !panel.PromoImage!.gameObject.activeSelf));
+        rig.Run.Step(20);
+
+        Assert.Equal(iconShown, panel.PromoImage!.gameObject.activeSelf);
+        Assert.Equal(!iconShown, panel.IconPlaceholder!.activeSelf);
+        Assert.Equal(iconShown, panel.PromoImage.sprite is not null);
+    }
+
+    [Theory]
     [InlineData("app/../../elsewhere?x=1", StorePrefix + "app%2F..%2F..%2Felsewhere%3Fx%3D1")]
     [InlineData("com.maker.racer", StorePrefix + "com.maker.racer")]
     public void An_identifier_from_the_descriptor_stays_inside_the_store_page_prefix(string id, string page)
