@@ -10,17 +10,36 @@ public sealed record ReceivedNotification(string App, string Icon, string Summar
 /// <summary>
 /// A session bus of the test's own (Debian's dbus-daemon as a child process), with a stand-in desktop notification
 /// service on it that records every notification it is sent. Null from <see cref="TryStart"/> where dbus-daemon is missing.
+/// The bus reads a configuration of its own with no service directories: a notification daemon installed on the
+/// machine would otherwise be started on it whenever no stand-in is there.
 /// </summary>
 public sealed class PrivateSessionBus : IDisposable
 {
+    const string Configuration = """
+        <!DOCTYPE busconfig PUBLIC "-//freedesktop//DTD D-Bus Bus Configuration 1.0//EN"
+         "http://www.freedesktop.org/standards/dbus/1.0/busconfig.dtd">
+        <busconfig>
+          <type>session</type>
+          <listen>unix:tmpdir=/tmp</listen>
+          <auth>EXTERNAL</auth>
+          <policy context="default">
+            <allow send_destination="*" eavesdrop="true"/>
+            <allow eavesdrop="true"/>
+            <allow own="*"/>
+          </policy>
+        </busconfig>
+        """;
+
     readonly Process daemon;
     readonly DBusConnection server;
+    readonly string configurationFile;
 
-    PrivateSessionBus(Process daemon, string address, DBusConnection server)
+    PrivateSessionBus(Process daemon, string address, DBusConnection server, string configurationFile)
     {
         this.daemon = daemon;
         Address = address;
         this.server = server;
+        this.configurationFile = configurationFile;
     }
 
     public string Address { get; }
@@ -29,10 +48,12 @@ public sealed class PrivateSessionBus : IDisposable
 
     public static PrivateSessionBus? TryStart(bool withNotificationService = true)
     {
+        var configurationFile = Path.GetTempFileName();
+        File.WriteAllText(configurationFile, Configuration);
         Process daemon;
         try
         {
-            daemon = Process.Start(new ProcessStartInfo("dbus-daemon", "--session --nofork --nopidfile --print-address=1")
+            daemon = Process.Start(new ProcessStartInfo("dbus-daemon", ["--config-file=" + configurationFile, "--nofork", "--nopidfile", "--print-address=1"])
             {
                 RedirectStandardOutput = true,
                 UseShellExecute = false,
@@ -40,11 +61,12 @@ public sealed class PrivateSessionBus : IDisposable
         }
         catch (System.ComponentModel.Win32Exception)
         {
+            File.Delete(configurationFile);
             return null;
         }
         var address = daemon.StandardOutput.ReadLine() ?? throw new InvalidOperationException("dbus-daemon printed no address");
         var server = new DBusConnection(address);
-        var bus = new PrivateSessionBus(daemon, address, server);
+        var bus = new PrivateSessionBus(daemon, address, server, configurationFile);
         server.ConnectAsync().AsTask().GetAwaiter().GetResult();
         if (withNotificationService)
         {
@@ -60,6 +82,7 @@ public sealed class PrivateSessionBus : IDisposable
         daemon.Kill();
         daemon.WaitForExit();
         daemon.Dispose();
+        File.Delete(configurationFile);
     }
 
     static string Text(VariantValue value) => value.Type switch
