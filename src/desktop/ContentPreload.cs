@@ -1,13 +1,14 @@
 using GhostDrive.Building;
+using GhostDrive.Platform;
 using GhostDrive.Services;
 
 namespace GhostDrive.Desktop;
 
 /// <summary>
-/// Reads the levels' content and the services configuration, and builds the meshes of a level named on the command
-/// line, on worker threads while the store and the window open. The game's own first use of any of them waits for
-/// what is not done yet and meets any fault of the reading itself, so nothing is lost by leaving this worker's
-/// faults unobserved.
+/// Reads the levels' content and the services configuration, builds the meshes of a level named on the command
+/// line, draws the interface's stock sprites and warms up the physics, on worker threads while the store and the
+/// window open. The game's own first use of any of them waits for what is not done yet and meets any fault of the
+/// work itself, so nothing is lost by leaving these workers' faults unobserved.
 /// </summary>
 static class ContentPreload
 {
@@ -15,6 +16,8 @@ static class ContentPreload
     public static Task Begin(CommandLine options)
     {
         var counted = Task.Run(options.CheckCounts);
+        _ = Task.Run(Sprites.MakeAll);
+        _ = Task.Run(Physics.WarmUp);
         if (options.Services is null)
         {
             _ = Task.Run(() => ServicesConfiguration.Shipped);
