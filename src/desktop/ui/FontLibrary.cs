@@ -2,6 +2,7 @@ using System.ComponentModel;
 using System.Diagnostics;
 using GhostDrive.Platform;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace GhostDrive.Desktop;
 
@@ -42,18 +43,36 @@ sealed class FontLibrary : IDisposable
     /// <summary>Space between letters at a pixel size: the built-in font needs some, a TrueType font has its own.</summary>
     public float Spacing(float size) => IsBuiltIn ? size / 10f : 0f;
 
+    /// <summary>
+    /// Starts drawing the starting letters of the font the game will use on a worker, before the window opens: the
+    /// CPU's part of the bake is a large part of the start. <see cref="Load"/> takes what it made.
+    /// </summary>
     /// <param name="desktopSans">The desktop's sans font when the player names none, looked up while other things load.</param>
-    public static FontLibrary Load(string? chosenFile, Task<string?> desktopSans, EngineLog log)
+    public static Task<Prepared> Prepare(string? chosenFile, Task<string?> desktopSans) => Task.Run(() =>
     {
         var file = chosenFile ?? desktopSans.Result;
+        var letters = GlyphCoverage.Ranges(StartingGlyphs);
+        return new Prepared(file, letters, file is null ? null : Rasterize(file, letters));
+    });
+
+    /// <summary>The font <see cref="Prepare"/> started, on the card; the built-in font, with one error line, when the file cannot be read.</summary>
+    public static FontLibrary Load(Task<Prepared> prepared, EngineLog log)
+    {
+        var (file, letters, glyphs) = prepared.Result;
         if (file is not null && IsLoadable(file, log))
         {
             var library = new FontLibrary(Raylib.GetFontDefault(), file, log);
-            if (library.LoadGlyphs(GlyphCoverage.Ranges(StartingGlyphs)))
+            library.coverage.Seen(letters);
+            if (glyphs is { } drawn)
             {
+                library.Use(Upload(drawn), letters);
                 return library;
             }
             log.Error($"cannot read the font \"{file}\"; using the built-in font");
+        }
+        else if (glyphs is { } unused)
+        {
+            Free(unused);
         }
         return new FontLibrary(Raylib.GetFontDefault(), path: null, log: null);
     }
@@ -79,10 +98,16 @@ sealed class FontLibrary : IDisposable
     {
         coverage.Seen(letters);
         int[] wanted = [.. letters];
-        if (Bake(path!, wanted) is not { } font)
+        if (Rasterize(path!, wanted) is not { } glyphs)
         {
             return false;
         }
+        Use(Upload(glyphs), wanted);
+        return true;
+    }
+
+    void Use(Font font, int[] letters)
+    {
         if (!IsDefault(Font))
         {
             // Text already batched with the old glyphs is drawn before their texture goes.
@@ -91,8 +116,7 @@ sealed class FontLibrary : IDisposable
         }
         Font = font;
         baked.Clear();
-        baked.AddRange(wanted);
-        return true;
+        baked.AddRange(letters);
     }
 
     public void Dispose()
@@ -104,10 +128,11 @@ sealed class FontLibrary : IDisposable
     }
 
     /// <summary>
-    /// The font's glyphs for these letters in one texture, with its smaller sizes made on the CPU: the software
-    /// renderer makes them far more slowly (it compiles a shader for the job). Null when the file is not a font.
+    /// The font's glyphs for these letters drawn into one picture with its smaller sizes, all on the CPU (the
+    /// software renderer makes the smaller sizes far more slowly: it compiles a shader for the job), so it may run
+    /// on any thread. Null when the file is not a font.
     /// </summary>
-    static unsafe Font? Bake(string file, int[] letters)
+    static unsafe Glyphs? Rasterize(string file, int[] letters)
     {
         if (ReadWhole(file) is not { } data)
         {
@@ -124,11 +149,24 @@ sealed class FontLibrary : IDisposable
             Rectangle* boxes;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &boxes, letters.Length, BakeSize, GlyphPadding, 0);
             Raylib.ImageMipmaps(&atlas);
-            var texture = Raylib.LoadTextureFromImage(atlas);
-            Raylib.UnloadImage(atlas);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            return new Font { BaseSize = BakeSize, GlyphCount = letters.Length, GlyphPadding = GlyphPadding, Texture = texture, Recs = boxes, Glyphs = glyphs };
+            return new Glyphs(atlas, glyphs, boxes, letters.Length);
         }
+    }
+
+    /// <summary>The drawn glyphs as a font on the card; the font owns the glyphs and boxes from now on.</summary>
+    static unsafe Font Upload(Glyphs drawn)
+    {
+        var texture = Raylib.LoadTextureFromImage(drawn.Atlas);
+        Raylib.UnloadImage(drawn.Atlas);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return new Font { BaseSize = BakeSize, GlyphCount = drawn.Count, GlyphPadding = GlyphPadding, Texture = texture, Recs = drawn.Boxes, Glyphs = drawn.Info };
+    }
+
+    static unsafe void Free(Glyphs drawn)
+    {
+        Raylib.UnloadImage(drawn.Atlas);
+        Raylib.UnloadFontData(drawn.Info, drawn.Count);
+        Raylib.MemFree(drawn.Boxes);
     }
 
     /// <summary>
@@ -205,5 +243,17 @@ sealed class FontLibrary : IDisposable
         {
             return null;
         }
+    }
+
+    /// <summary>What <see cref="Prepare"/> found and drew: the font file, the starting letters and their glyphs.</summary>
+    public sealed record Prepared(string? File, int[] Letters, Glyphs? Glyphs);
+
+    /// <summary>A font's glyphs drawn on the CPU, not yet on the card.</summary>
+    public readonly unsafe struct Glyphs(Image atlas, GlyphInfo* info, Rectangle* boxes, int count)
+    {
+        public Image Atlas { get; } = atlas;
+        public GlyphInfo* Info { get; } = info;
+        public Rectangle* Boxes { get; } = boxes;
+        public int Count { get; } = count;
     }
 }

@@ -53,6 +53,7 @@ sealed class GameWindow : IDisposable
             return null;
         }
         var desktopSans = options.Font is null ? FontLibrary.FindDesktopSansAsync() : Task.FromResult<string?>(null);
+        var font = FontLibrary.Prepare(options.Font, desktopSans);
         WindowLibraryLog.Install(log);
         var flags = ConfigFlags.ResizableWindow;
         if (vsync)
@@ -78,7 +79,7 @@ sealed class GameWindow : IDisposable
         GameWindow window;
         try
         {
-            window = new GameWindow(connection, engine, FontLibrary.Load(options.Font, desktopSans, log), audio);
+            window = new GameWindow(connection, engine, FontLibrary.Load(font, log), audio);
         }
         catch (InvalidOperationException fault)
         {
