@@ -25,6 +25,7 @@ sealed record CommandLine
           --level L            play level L (from 1 to the last of the level table) when the running level opens
           --car C              drive car C (from 0, in the garage's order)
           --bench              measure frame times of a 1,000-box scene with a full UI, or of --scene NAME
+          --bench-languages    measure switching the language in the garage's settings panel (--frames N rounds)
           --headless           run without a window
           --autopilot          the autopilot drives the running level; with --headless --level L --car C the
                                level is played without a window and its result printed as one JSON line;
@@ -61,6 +62,7 @@ sealed record CommandLine
     public ServicesFile? Services { get; init; }
     public string? Screenshot { get; init; }
     public bool Bench { get; init; }
+    public bool BenchLanguages { get; init; }
     public int? Level { get; init; }
     public int? Car { get; init; }
     public int? Career { get; init; }
@@ -107,14 +109,15 @@ sealed record CommandLine
                 "--services" => options with { ServicesFile = Value(args, ref i) },
                 "--screenshot" => options with { Screenshot = Value(args, ref i) },
                 "--bench" => options with { Bench = true },
+                "--bench-languages" => options with { BenchLanguages = true },
                 "--help" or "-h" => options with { Help = true },
                 "--check-content" => options with { CheckContent = true, ContentDir = OptionalValue(args, ref i) },
                 _ => throw new FormatException($"unknown option {arg}"),
             };
         }
-        if (options.Headless && (options.Screenshot is not null || options.Bench))
+        if (options.Headless && (options.Screenshot is not null || options.Bench || options.BenchLanguages))
         {
-            throw new FormatException($"{(options.Bench ? "--bench" : "--screenshot")} needs a window; leave out --headless");
+            throw new FormatException($"{(options.Bench ? "--bench" : options.BenchLanguages ? "--bench-languages" : "--screenshot")} needs a window; leave out --headless");
         }
         if (options.Career is not null && (!options.Autopilot || options.Level is not null))
         {

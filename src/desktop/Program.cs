@@ -66,6 +66,6 @@ if (options.Headless)
 {
     return HeadlessRun.Run(options, log, store.GetAwaiter().GetResult(), dataDirectory.Path);
 }
-return options.Bench
-    ? FrameTimeBench.Run(options, log, store, dataDirectory.Path, counted)
+return options.Bench ? FrameTimeBench.Run(options, log, store, dataDirectory.Path, counted)
+    : options.BenchLanguages ? LanguageSwitchBench.Run(options, log, store, dataDirectory.Path, counted)
     : WindowRun.Run(options, log, store, dataDirectory.Path, counted, GameSetup.Install);

@@ -22,5 +22,6 @@ public static class GhostDriveGame
         }
         LevelContent.Install(engine);
         GameScenes.Register(engine);
+        Settings.LanguageList.ApplyStored(engine);
     }
 }

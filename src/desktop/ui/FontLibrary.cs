@@ -2,7 +2,6 @@ using System.ComponentModel;
 using System.Diagnostics;
 using GhostDrive.Platform;
 using Raylib_cs;
-using Image = Raylib_cs.Image;
 
 namespace GhostDrive.Desktop;
 
@@ -25,8 +24,16 @@ sealed class FontLibrary : IDisposable
     /// <summary>What the game's own texts use: printable ASCII and the bullet.</summary>
     static readonly (int First, int Last)[] StartingGlyphs = [(0x20, 0x7E), (0x2022, 0x2022)];
 
-    readonly string? path;
+    string? path;
+
+    /// <summary>The font that bakes the letters the current font lacks: by default the one the game opened with.</summary>
+    string? fallback;
+
+    /// <summary>The font file the game opened with; null for the built-in font.</summary>
+    public string? OpenedWith { get; private init; }
     readonly EngineLog? log;
+    // Files already found unreadable and said so: each is reported in one line and not read again.
+    readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
     readonly GlyphCoverage coverage = new();
     readonly List<int> baked = [];
 
@@ -43,38 +50,57 @@ sealed class FontLibrary : IDisposable
     /// <summary>Space between letters at a pixel size: the built-in font needs some, a TrueType font has its own.</summary>
     public float Spacing(float size) => IsBuiltIn ? size / 10f : 0f;
 
-    /// <summary>
-    /// Starts drawing the starting letters of the font the game will use on a worker, before the window opens: the
-    /// CPU's part of the bake is a large part of the start. <see cref="Load"/> takes what it made.
-    /// </summary>
     /// <param name="desktopSans">The desktop's sans font when the player names none, looked up while other things load.</param>
-    public static Task<Prepared> Prepare(string? chosenFile, Task<string?> desktopSans) => Task.Run(() =>
+    public static FontLibrary Load(string? chosenFile, Task<string?> desktopSans, EngineLog log)
     {
         var file = chosenFile ?? desktopSans.Result;
-        var letters = GlyphCoverage.Ranges(StartingGlyphs);
-        return new Prepared(file, letters, file is null ? null : Rasterize(file, letters));
-    });
-
-    /// <summary>The font <see cref="Prepare"/> started, on the card; the built-in font, with one error line, when the file cannot be read.</summary>
-    public static FontLibrary Load(Task<Prepared> prepared, EngineLog log)
-    {
-        var (file, letters, glyphs) = prepared.Result;
         if (file is not null && IsLoadable(file, log))
         {
-            var library = new FontLibrary(Raylib.GetFontDefault(), file, log);
-            library.coverage.Seen(letters);
-            if (glyphs is { } drawn)
+            var library = new FontLibrary(Raylib.GetFontDefault(), file, log) { fallback = file, OpenedWith = file };
+            if (library.LoadGlyphs(GlyphCoverage.Ranges(StartingGlyphs)))
             {
-                library.Use(Upload(drawn), letters);
                 return library;
             }
             log.Error($"cannot read the font \"{file}\"; using the built-in font");
         }
-        else if (glyphs is { } unused)
+        var builtIn = new FontLibrary(Raylib.GetFontDefault(), path: null, log);
+        if (file is not null)
         {
-            Free(unused);
+            builtIn.unreadable.Add(file);
         }
-        return new FontLibrary(Raylib.GetFontDefault(), path: null, log: null);
+        return builtIn;
+    }
+
+    /// <summary>True the first time a file is found unreadable, so that its fault is logged once however often it is asked for.</summary>
+    public bool FirstFaultOf(string file) => unreadable.Add(file);
+
+    /// <summary>
+    /// Draws from now on with a font file's glyphs for the game's own letters and these (a language's), or with the
+    /// built-in font when there is no file; false, with the built-in font in use, when the file cannot be read.
+    /// </summary>
+    public bool Use(string? file, IEnumerable<int> letters, string? lettersLackedFrom)
+    {
+        coverage.Forget();
+        fallback = lettersLackedFrom;
+        if (file is not null && !unreadable.Contains(file))
+        {
+            var previous = path;
+            path = file;
+            if (LoadGlyphs([.. GlyphCoverage.Ranges(StartingGlyphs).Concat(letters).Distinct()]))
+            {
+                return true;
+            }
+            path = previous;
+        }
+        if (!IsDefault(Font))
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UnloadFont(Font);
+        }
+        Font = Raylib.GetFontDefault();
+        baked.Clear();
+        path = null;
+        return file is null;
     }
 
     /// <summary>Makes sure every letter of a text is baked, bringing in the scripts of those that are not yet.</summary>
@@ -98,16 +124,10 @@ sealed class FontLibrary : IDisposable
     {
         coverage.Seen(letters);
         int[] wanted = [.. letters];
-        if (Rasterize(path!, wanted) is not { } glyphs)
+        if (Bake(path!, wanted, fallback == path ? null : fallback) is not { } font)
         {
             return false;
         }
-        Use(Upload(glyphs), wanted);
-        return true;
-    }
-
-    void Use(Font font, int[] letters)
-    {
         if (!IsDefault(Font))
         {
             // Text already batched with the old glyphs is drawn before their texture goes.
@@ -116,7 +136,8 @@ sealed class FontLibrary : IDisposable
         }
         Font = font;
         baked.Clear();
-        baked.AddRange(letters);
+        baked.AddRange(wanted);
+        return true;
     }
 
     public void Dispose()
@@ -128,45 +149,62 @@ sealed class FontLibrary : IDisposable
     }
 
     /// <summary>
-    /// The font's glyphs for these letters drawn into one picture with its smaller sizes, all on the CPU (the
-    /// software renderer makes the smaller sizes far more slowly: it compiles a shader for the job), so it may run
-    /// on any thread. Null when the file is not a font.
+    /// The font's glyphs for these letters in one texture, with its smaller sizes made on the CPU: the software
+    /// renderer makes them far more slowly (it compiles a shader for the job). Null when the file is not a font.
     /// </summary>
-    static unsafe Glyphs? Rasterize(string file, int[] letters)
+    static unsafe Font? Bake(string file, int[] letters, string? fallback)
     {
-        if (ReadWhole(file) is not { } data)
+        if (ReadWhole(file) is not { } data || !FontFileHeader.IsWhole(data))
+        {
+            return null;
+        }
+        // A font made for one script often lacks the digits and Latin letters every screen shows: those come from the fallback.
+        var extra = fallback is not null && ReadWhole(fallback) is { } more && FontFileHeader.IsWhole(more) ? more : null;
+        int[] own = letters, borrowed = [];
+        if (extra is not null)
+        {
+            var covered = FontCoverage.Covered(data, letters);
+            own = [.. letters.Where(covered.Contains)];
+            borrowed = [.. letters.Where(l => !covered.Contains(l))];
+        }
+        var glyphs = Glyphs(data, own);
+        if (glyphs is null)
+        {
+            return null;
+        }
+        var count = own.Length;
+        var lent = borrowed.Length > 0 ? Glyphs(extra!, borrowed) : null;
+        if (lent != null)
+        {
+            var joined = (GlyphInfo*)Raylib.MemAlloc((uint)((own.Length + borrowed.Length) * sizeof(GlyphInfo)));
+            Buffer.MemoryCopy(glyphs, joined, own.Length * sizeof(GlyphInfo), own.Length * sizeof(GlyphInfo));
+            Buffer.MemoryCopy(lent, joined + own.Length, borrowed.Length * sizeof(GlyphInfo), borrowed.Length * sizeof(GlyphInfo));
+            // The glyphs' pictures now belong to the joined list; only the old lists go.
+            Raylib.MemFree(glyphs);
+            Raylib.MemFree(lent);
+            glyphs = joined;
+            count += borrowed.Length;
+        }
+        Rectangle* boxes;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &boxes, count, BakeSize, GlyphPadding, 0);
+        Raylib.ImageMipmaps(&atlas);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return new Font { BaseSize = BakeSize, GlyphCount = count, GlyphPadding = GlyphPadding, Texture = texture, Recs = boxes, Glyphs = glyphs };
+    }
+
+    static unsafe GlyphInfo* Glyphs(byte[] data, int[] letters)
+    {
+        if (letters.Length == 0)
         {
             return null;
         }
         fixed (byte* bytes = data)
         fixed (int* wanted = letters)
         {
-            var glyphs = !FontFileHeader.IsWhole(data) ? null : Raylib.LoadFontData(bytes, data.Length, BakeSize, wanted, letters.Length, FontType.Default);
-            if (glyphs is null)
-            {
-                return null;
-            }
-            Rectangle* boxes;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &boxes, letters.Length, BakeSize, GlyphPadding, 0);
-            Raylib.ImageMipmaps(&atlas);
-            return new Glyphs(atlas, glyphs, boxes, letters.Length);
+            return Raylib.LoadFontData(bytes, data.Length, BakeSize, wanted, letters.Length, FontType.Default);
         }
-    }
-
-    /// <summary>The drawn glyphs as a font on the card; the font owns the glyphs and boxes from now on.</summary>
-    static unsafe Font Upload(Glyphs drawn)
-    {
-        var texture = Raylib.LoadTextureFromImage(drawn.Atlas);
-        Raylib.UnloadImage(drawn.Atlas);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return new Font { BaseSize = BakeSize, GlyphCount = drawn.Count, GlyphPadding = GlyphPadding, Texture = texture, Recs = drawn.Boxes, Glyphs = drawn.Info };
-    }
-
-    static unsafe void Free(Glyphs drawn)
-    {
-        Raylib.UnloadImage(drawn.Atlas);
-        Raylib.UnloadFontData(drawn.Info, drawn.Count);
-        Raylib.MemFree(drawn.Boxes);
     }
 
     /// <summary>
@@ -243,17 +281,5 @@ sealed class FontLibrary : IDisposable
         {
             return null;
         }
-    }
-
-    /// <summary>What <see cref="Prepare"/> found and drew: the font file, the starting letters and their glyphs.</summary>
-    public sealed record Prepared(string? File, int[] Letters, Glyphs? Glyphs);
-
-    /// <summary>A font's glyphs drawn on the CPU, not yet on the card.</summary>
-    public readonly unsafe struct Glyphs(Image atlas, GlyphInfo* info, Rectangle* boxes, int count)
-    {
-        public Image Atlas { get; } = atlas;
-        public GlyphInfo* Info { get; } = info;
-        public Rectangle* Boxes { get; } = boxes;
-        public int Count { get; } = count;
     }
 }

@@ -21,7 +21,14 @@ sealed class GlyphCoverage
     // Every letter below 65,536 that is baked or was asked for and is missing from the file, so each is looked for once.
     readonly bool[] known = new bool[char.MaxValue + 1];
 
-    public GlyphCoverage() => Array.Fill(known, true, 0, 0x20);
+    public GlyphCoverage() => Forget();
+
+    /// <summary>Starts again with no letter seen, as a new font is taken up.</summary>
+    public void Forget()
+    {
+        Array.Clear(known);
+        Array.Fill(known, true, 0, 0x20);
+    }
 
     /// <summary>The letters to bake for the text's letters not seen before, or null when it needs none.</summary>
     public List<int>? Missing(string text)

@@ -18,6 +18,10 @@ sealed class UiRenderer
 
     /// <summary>The lines of each label that needs breaking, kept while its text and size stay the same.</summary>
     readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, BrokenText> broken = new();
+    readonly List<float> widths = [];
+
+    /// <summary>A text too long for its box shrinks at most to this share of its size, so it stays legible.</summary>
+    const float SmallestFit = 0.6f;
 
     public UiRenderer(GpuCache cache, FontLibrary fonts)
     {
@@ -212,11 +216,32 @@ sealed class UiRenderer
         var spacing = fonts.Spacing(size);
         var lineHeight = size * 1.15f;
         var lines = LinesOf(label, label.wordWrap ? area.Width : float.MaxValue, size, spacing);
+        widths.Clear();
+        var widest = 0f;
+        foreach (var line in lines)
+        {
+            widths.Add(Raylib.MeasureTextEx(fonts.Font, line, size, spacing).X);
+            widest = Math.Max(widest, widths[^1]);
+        }
+        // A line longer than its box (a caption in a language with longer words) is drawn smaller, so it stays on its
+        // button with half a letter's room at each end (less in a narrow box).
+        var room = area.Width - Math.Min(size, area.Width * 0.1f);
+        if (!label.wordWrap && widest > room && room >= 1f)
+        {
+            var fit = Math.Max(SmallestFit, room / widest);
+            size *= fit;
+            spacing = fonts.Spacing(size);
+            lineHeight = size * 1.15f;
+            for (var i = 0; i < widths.Count; i++)
+            {
+                widths[i] *= fit;
+            }
+        }
         var top = area.Y + (area.Height - lines.Count * lineHeight) * label.verticalAlign + (lineHeight - size) / 2;
         var shadow = new Color(0, 0, 0, color.A * 110 / 255);
         for (var i = 0; i < lines.Count; i++)
         {
-            var width = Raylib.MeasureTextEx(fonts.Font, lines[i], size, spacing).X;
+            var width = widths[i];
             var at = new Vector2(MathF.Round(area.X + (area.Width - width) * label.horizontalAlign), MathF.Round(top + i * lineHeight));
             if (label.shadow)
             {

@@ -20,6 +20,7 @@ sealed class GameWindow : IDisposable
     readonly SceneRenderer scene;
     readonly UiRenderer ui;
     readonly FontLibrary fonts;
+    readonly LanguageFonts languageFonts;
     readonly IAudio audio;
     readonly DisplayConnection connection;
     readonly ScreenSaver screenSaver;
@@ -27,7 +28,7 @@ sealed class GameWindow : IDisposable
     bool fullScreen;
     MouseCursor cursor = MouseCursor.Default;
 
-    GameWindow(DisplayConnection connection, Engine engine, FontLibrary fonts, IAudio audio)
+    GameWindow(DisplayConnection connection, Engine engine, FontLibrary fonts, IAudio audio, string? chosenFont)
     {
         this.connection = connection;
         screenSaver = new ScreenSaver(connection);
@@ -38,6 +39,9 @@ sealed class GameWindow : IDisposable
         display.Host = application;
         scene = new SceneRenderer(cache);
         ui = new UiRenderer(cache, fonts);
+        var localization = Localization.Of(engine);
+        languageFonts = new LanguageFonts(fonts, localization, chosenFont, engine.Log);
+        languageFonts.LookUpAhead(localization.Scripts());
     }
 
     public Engine Engine => engine;
@@ -53,7 +57,6 @@ sealed class GameWindow : IDisposable
             return null;
         }
         var desktopSans = options.Font is null ? FontLibrary.FindDesktopSansAsync() : Task.FromResult<string?>(null);
-        var font = FontLibrary.Prepare(options.Font, desktopSans);
         WindowLibraryLog.Install(log);
         var flags = ConfigFlags.ResizableWindow;
         if (vsync)
@@ -79,7 +82,7 @@ sealed class GameWindow : IDisposable
         GameWindow window;
         try
         {
-            window = new GameWindow(connection, engine, FontLibrary.Load(font, log), audio);
+            window = new GameWindow(connection, engine, FontLibrary.Load(options.Font, desktopSans, log), audio, options.Font);
         }
         catch (InvalidOperationException fault)
         {
@@ -157,6 +160,7 @@ sealed class GameWindow : IDisposable
     /// <summary>Window state in, the game's wishes out: size, focus, full screen and frame rate.</summary>
     void Prepare()
     {
+        languageFonts.Poll();
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             display.FullScreen = !display.FullScreen;

@@ -62,6 +62,7 @@ public static partial class ContentLinter
         Garage.GarageContent.Check(directory, levels?.levels.Count, faults);
         Progress.DailyRewardCalendar.Check(directory, faults);
         ServicesConfiguration.Check(Path.Combine(directory, ServicesConfiguration.FileName), faults);
+        StringTablesCheck.Check(directory, Settings.LanguageList.Offered, faults);
         return faults;
     }
 

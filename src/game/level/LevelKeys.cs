@@ -1,4 +1,5 @@
 using GhostDrive.Platform;
+using GhostDrive.Settings;
 using GhostDrive.Progress;
 
 namespace GhostDrive.Level;
@@ -45,7 +46,7 @@ public sealed class LevelKeys : Behaviour
     /// <summary>After every script's frame, so the level manager's back key has frozen the run before the panel comes up.</summary>
     protected override void LateUpdate()
     {
-        if (GameManager.instance is not { } manager || manager.IsLeaving)
+        if (GameManager.instance is not { } manager || manager.IsLeaving || PauseSettings.instance is { HoldsKeys: true })
         {
             return;
         }

@@ -4,7 +4,8 @@ namespace GhostDrive.Progress;
 
 /// <summary>
 /// Every text the main menu, its daily reward and its profile dialog show, in one place for the languages: fixed
-/// captions as they read, and the lines with a number in them as templates filled here.
+/// captions as they read, and the lines with a number in them as templates filled here; the string tables key
+/// both by these English words.
 /// </summary>
 public static class MainMenuTexts
 {
@@ -34,13 +35,16 @@ public static class MainMenuTexts
     public const string StoreName = "Let's go";
     public const string EmptyName = "Please enter name...";
 
-    public static string Day(int day) => "DAY " + Number(day);
+    public static string Day(int day) => Fill("DAY {0}", day);
 
-    public static string StreakDay(int day) => $"Day {Number(day)} of your streak. Come back every day for more!";
+    public static string StreakDay(int day) => Fill("Day {0} of your streak. Come back every day for more!", day);
 
-    public static string Tomorrow(int day) => $"Come back tomorrow for day {Number(day)}.";
+    public static string Tomorrow(int day) => Fill("Come back tomorrow for day {0}.", day);
 
-    public static string DoubleOffer(int amount) => $"Watch a short video and get another {Number(amount)}.";
+    public static string DoubleOffer(int amount) => Fill("Watch a short video and get another {0}.", amount);
 
     public static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A line with a number, filled from its English template, which the string tables translate.</summary>
+    static string Fill(string template, int value) => string.Format(CultureInfo.InvariantCulture, template, value);
 }

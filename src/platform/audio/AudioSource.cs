@@ -58,9 +58,10 @@ public sealed class AudioSource : Behaviour
         voice = null;
     }
 
-    protected internal override void Awake()
+    /// <summary>A source that plays on awake starts again each time its object comes back, as music switched off and on does.</summary>
+    protected internal override void OnEnable()
     {
-        if (playOnAwake)
+        if (playOnAwake && !isPlaying)
         {
             Play();
         }

@@ -77,7 +77,48 @@ public sealed class Label : Graphic
 {
     public Label() => raycastTarget = false;
 
-    public string text { get; set; } = "";
+    string source = "";
+    string shown = "";
+    Localization? shownBy;
+    int shownVersion = -1;
+
+    /// <summary>
+    /// What the label says, in the current language: a text the string tables know (an English text is its own
+    /// key) reads in the chosen language, any other text as it was set.
+    /// </summary>
+    public string text
+    {
+        get
+        {
+            var localization = translates && Engine.HasCurrent ? Engine.Current.GetService<Localization>() : null;
+            if (localization is null)
+            {
+                return source;
+            }
+            if (!ReferenceEquals(localization, shownBy) || localization.Version != shownVersion)
+            {
+                shown = localization.Translate(source);
+                (shownBy, shownVersion) = (localization, localization.Version);
+            }
+            return shown;
+        }
+        set
+        {
+            // A label set to the same text every frame keeps its translation.
+            var text = value ?? "";
+            if (text != source)
+            {
+                source = text;
+                shownVersion = -1;
+            }
+        }
+    }
+
+    /// <summary>False for a name that reads the same in every language (the game's own title) though a table has its words.</summary>
+    public bool translates { get; set; } = true;
+
+    /// <summary>The text as it was set, before translation.</summary>
+    public string sourceText => source;
 
     /// <summary>Height of a line in canvas units.</summary>
     public float fontSize { get; set; } = 28f;

@@ -18,7 +18,9 @@ public sealed class Toast
     public float opacity => isShowing ? Math.Clamp(Math.Min(shownFor - remaining, remaining) / FadeSeconds, 0f, 1f) : 0f;
 
     /// <summary>Shows a notice, replacing the one on screen.</summary>
-    public static void Show(string text, float seconds = DefaultSeconds) => UiWorld.Of(Engine.Current).Toast.Display(text, seconds);
+    /// <summary>Shows a notice; a text the string tables know reads in the current language.</summary>
+    public static void Show(string text, float seconds = DefaultSeconds)
+        => UiWorld.Of(Engine.Current).Toast.Display(Localization.Current.Translate(text), seconds);
 
     public void Display(string message, float seconds = DefaultSeconds)
     {

@@ -36,6 +36,12 @@ public sealed class UiWorld : IFrameSystem
     /// <summary>The interactable element under the mouse, for hosts that show a pointing cursor over it.</summary>
     public Selectable? hovered { get; private set; }
 
+    /// <summary>The element the keyboard or pad has moved to; drawn highlighted like one under the mouse.</summary>
+    public Selectable? navigated { get; set; }
+
+    /// <summary>The panels taking the keys, in the order they came up: only the last one moves and presses.</summary>
+    internal List<PanelNavigation> navigations { get; } = [];
+
     /// <summary>The engine's UI; hosts call this once when they create the engine so it takes its place in the frame.</summary>
     public static UiWorld Of(Engine engine)
     {
@@ -169,7 +175,7 @@ public sealed class UiWorld : IFrameSystem
             {
                 state = SelectionState.Pressed;
             }
-            else if (selectable == hovered || selectable == focused)
+            else if (selectable == hovered || selectable == focused || selectable == navigated)
             {
                 state = SelectionState.Highlighted;
             }

@@ -114,16 +114,21 @@ public sealed class VehicleControlSet : Behaviour
 /// <summary>Gas, brake and handbrake from 0 to 1, steering from -1 (left) to 1 (right).</summary>
 readonly record struct DriverInputs(float gas, float brake, float steer, float handbrake)
 {
-    /// <summary>The keyboard (arrows or WASD, Space for the handbrake) and the gamepad (triggers, stick, X for the handbrake).</summary>
+    /// <summary>The driving keys of the engine's table (arrows or WASD and Space by default), the pad's triggers and its left stick.</summary>
     public static DriverInputs FromKeysAndGamepad()
     {
-        var gas = Input.GetKey(Key.UpArrow) || Input.GetKey(Key.W) || Input.GetKey(Key.GamepadA) ? 1f : 0f;
-        var brake = Input.GetKey(Key.DownArrow) || Input.GetKey(Key.S) || Input.GetKey(Key.GamepadB) ? 1f : 0f;
+        var keys = DriveKeys.Of(Engine.Current);
+        var gas = DriveKeys.AnyHeld(keys.Throttle) ? 1f : 0f;
+        var brake = DriveKeys.AnyHeld(keys.Brake) ? 1f : 0f;
         // Triggers rest at -1 on some pads and at 0 on others: only their pressed half counts.
         gas = Math.Max(gas, Input.GetGamepadAxis(GamepadAxis.RightTrigger));
         brake = Math.Max(brake, Input.GetGamepadAxis(GamepadAxis.LeftTrigger));
-        var steer = Input.GetAxisRaw("Horizontal");
-        var handbrake = Input.GetKey(Key.Space) || Input.GetKey(Key.GamepadX) ? 1f : 0f;
+        var steer = (DriveKeys.AnyHeld(keys.SteerRight) ? 1f : 0f) - (DriveKeys.AnyHeld(keys.SteerLeft) ? 1f : 0f);
+        if (steer == 0f)
+        {
+            steer = Input.GetGamepadAxis(GamepadAxis.LeftX);
+        }
+        var handbrake = DriveKeys.AnyHeld(keys.Handbrake) ? 1f : 0f;
         return new DriverInputs(gas, brake, steer, handbrake);
     }
 

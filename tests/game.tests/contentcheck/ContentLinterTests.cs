@@ -19,6 +19,7 @@ public sealed class ContentLinterTests : IDisposable
         {
             File.Copy(file, Path.Combine(directory, Path.GetFileName(file)));
         }
+        ShippedContent.CopyStringTablesTo(directory);
     }
 
     public void Dispose() => Directory.Delete(directory, recursive: true);

@@ -10,10 +10,7 @@ public sealed class GarageContentTests : IDisposable
 
     public GarageContentTests()
     {
-        foreach (var file in Directory.GetFiles(LevelContent.DefaultDirectory, "*.json"))
-        {
-            File.Copy(file, Path.Combine(directory, Path.GetFileName(file)));
-        }
+        GhostDrive.Tests.ContentCheck.ShippedContent.CopyTo(directory);
     }
 
     public void Dispose() => Directory.Delete(directory, recursive: true);

@@ -11,7 +11,10 @@ namespace GhostDrive.Tests.Run;
 /// <summary>A running "GamePlay" scene with the stored keys a test gives, and volumes dropped on the car.</summary>
 public sealed class RunFixture : IDisposable
 {
-    public readonly HeadlessHost host = new(GhostDriveGame.Install) { FrameTime = 0.02 };
+    public readonly HeadlessHost host;
+
+    /// <param name="store">The store to run on, such as one an earlier game left; a fresh one when null.</param>
+    public RunFixture(KeyValueStore? store = null) => host = new(GhostDriveGame.Install, store) { FrameTime = 0.02 };
 
     public void Dispose() => host.Dispose();
 

@@ -80,18 +80,26 @@ public class RewardTests
     }
 
     [Fact]
-    public void In_the_running_level_the_cash_label_shows_the_new_balance_at_once()
+    public void In_the_running_level_the_cash_labels_show_the_new_balance_at_once()
     {
         using var game = new ServicesFixture().Open(SceneNames.GamePlay);
-        var label = game.Do(() => GhostDrive.Level.GameManager.instance!.TotalEarnText!);
+        var labels = game.Do(() => new[]
+        {
+            GhostDrive.Settings.PauseSettings.instance!.GamePlayCashText!,
+            GhostDrive.Settings.PauseSettings.instance!.FaileEarntext!,
+            GhostDrive.Level.GameManager.instance!.TotalEarnText!,
+        });
         game.Do(() =>
         {
-            label.text = "before";
+            foreach (var label in labels)
+            {
+                label.text = "before";
+            }
             Prefs.SetInt(Keys.Earning, 40);
             game.Ads.FreeCash();
             OnRewardedComplete.instance!.GiveReward();
         });
 
-        Assert.Equal("1040", label.text);
+        Assert.All(labels, label => Assert.Equal("1040", label.text));
     }
 }

@@ -69,10 +69,7 @@ public sealed class ServicesConfigurationTests : IDisposable
     [Fact]
     public void The_content_check_covers_the_services_file()
     {
-        foreach (var file in Directory.GetFiles(LevelContent.DefaultDirectory, "*.json"))
-        {
-            File.Copy(file, Path.Combine(directory, Path.GetFileName(file)));
-        }
+        GhostDrive.Tests.ContentCheck.ShippedContent.CopyTo(directory);
         Assert.Empty(GhostDrive.ContentCheck.ContentLinter.Check(directory));
 
         File.Delete(Path.Combine(directory, ServicesConfiguration.FileName));

@@ -3,7 +3,10 @@ using GhostDrive.Platform;
 
 namespace GhostDrive.Garage;
 
-/// <summary>Types a text into its label one character at a time after a short wait.</summary>
+/// <summary>
+/// Types a text into its label one character at a time after a short wait, in the current language; a language
+/// chosen meanwhile takes over the typing, or the whole text once it is typed out.
+/// </summary>
 public sealed class Typing1 : Behaviour
 {
     public string message = "Hello World";
@@ -11,12 +14,33 @@ public sealed class Typing1 : Behaviour
     public float startdelay = 2f;
     public float typingDelay = 0.001f;
 
+    string english = "";
+    bool typedOut;
+    Localization? language;
+
     protected override void Awake() => textComp ??= GetComponent<Label>();
 
-    /// <summary>Starts typing a new text. A sequence still typing goes on, with the new text.</summary>
+    protected override void OnEnable()
+    {
+        language = Localization.Current;
+        language.LanguageChanged += Retranslate;
+        Retranslate();
+    }
+
+    protected override void OnDisable()
+    {
+        if (language is not null)
+        {
+            language.LanguageChanged -= Retranslate;
+        }
+    }
+
+    /// <summary>Starts typing a new text, in the current language. A sequence still typing goes on, with the new text.</summary>
     public void Typer(string msg, float startTime)
     {
-        message = msg;
+        english = msg;
+        typedOut = false;
+        message = Localization.Current.Translate(msg);
         startdelay = startTime;
         StartCoroutine(TypeIn());
     }
@@ -28,6 +52,20 @@ public sealed class Typing1 : Behaviour
         {
             textComp.SetText(message[..i]);
             yield return Wait.Seconds(typingDelay);
+        }
+        typedOut = true;
+    }
+
+    void Retranslate()
+    {
+        if (english.Length == 0)
+        {
+            return;
+        }
+        message = Localization.Current.Translate(english);
+        if (typedOut)
+        {
+            textComp.SetText(message);
         }
     }
 }

@@ -11,6 +11,8 @@ namespace GhostDrive.Scenes.GamePlay;
 /// </summary>
 static class GamePlayHint
 {
+    public const string ControlsHint = "{0}: gas    {1}: brake    {2}, {3}: steer\n{4}: handbrake    {5}: nitro    {6}: reset    {7}: pause";
+
     public static void Build()
     {
         var canvas = UiFactory.Canvas("Hint", sortingOrder: 15).transform;
@@ -19,8 +21,11 @@ static class GamePlayHint
         var band = UiFactory.Panel("Band", card.transform, Nitro);
         band.rect.Place(Top, new Vector2(0, 10), new Vector2(780, 40));
         UiFactory.Label("Title", band.transform, "HOW TO DRIVE", 24, UiFactory.Ink).rect.Stretch();
-        var lines = UiFactory.Label("Controls", card.transform,
-            "Up / W: gas    Down / S: brake    Left, Right / A, D: steer\nSpace: handbrake    Shift / N: nitro    R: reset    Esc: pause", 19, UiFactory.MutedInk);
+        // The keys as the player bound them.
+        var bindings = ControlBindings.Load();
+        var lines = UiFactory.Label("Controls", card.transform, "", 19, UiFactory.MutedInk).Localize(ControlsHint,
+            [.. new[] { DrivingAction.Throttle, DrivingAction.Brake, DrivingAction.SteerLeft, DrivingAction.SteerRight, DrivingAction.Handbrake, DrivingAction.Nitro, DrivingAction.Reset, DrivingAction.Pause }
+                .Select(action => (object?)KeyNames.KeysOf(bindings, action))]);
         lines.rect.Place(Top, new Vector2(-80, 62), new Vector2(600, 70));
         var close = UiFactory.Button("TutoiralOff", card.transform, "GOT IT", Go, 24);
         close.rect.Place(new Vector2(1, 1), new Vector2(-18, -18), new Vector2(130, 54), new Vector2(1, 1));

@@ -4,7 +4,10 @@ using GhostDrive.Sounds;
 using GhostDrive.Level.Results;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
+using GhostDrive.Scenes.Garage;
 using GhostDrive.Scenes.Loading;
+using GhostDrive.Scenes.Settings;
+using GhostDrive.Settings;
 using GhostDrive.Building;
 using static GhostDrive.Scenes.GamePlay.HudStyle;
 
@@ -24,6 +27,7 @@ static class GamePlayHud
     {
         Transform? canvas = null;
         Transform? panels = null;
+        PauseSettings? settings = null;
         steps.Add("heads-up display", () =>
         {
             canvas = UiFactory.Canvas("HUD", sortingOrder: 10).transform;
@@ -31,20 +35,34 @@ static class GamePlayHud
             BuildNitro(manager(), canvas);
             BuildCoinFlight(manager(), canvas);
         });
-        steps.Add("driving controls", () => BuildControls(manager()));
+        steps.Add("driving controls", () =>
+        {
+            BuildControls(manager());
+            manager().NosBtn!.AddComponent<MirrorsWithHand>().Controls = manager().GasButton;
+        });
         steps.Add("pause panels", () =>
         {
             panels = UiFactory.Canvas("Panels", sortingOrder: 20).transform;
-            manager().PauseDialoge = BuildPause(manager(), panels);
+            (manager().PauseDialoge, settings) = BuildPause(manager(), panels);
             manager().ExitDialoge = BuildExit(manager(), panels);
         });
         steps.Add("result panels", () =>
         {
             BuildLevelComplete(manager(), panels!);
-            BuildLevelFailed(manager(), panels!);
+            settings!.FaileEarntext = BuildLevelFailed(manager(), panels!);
             // The free-cash offer opens over the result panels.
             manager().WatchVideoDialoge = BuildWatchVideo(manager(), panels!);
             manager().FadeScreen = Fade(panels!);
+        });
+        steps.Add("keys through the panels", () =>
+        {
+            // The arrows, the d-pad, Enter and A move through and press each panel's buttons; the level's own keys
+            // keep Escape and pause, and the free-cash offer takes B or Escape as No thanks.
+            foreach (var panel in new[] { manager().PauseDialoge, manager().ExitDialoge, manager().LevelComplete, manager().LevelFailed })
+            {
+                panel!.AddComponent<PanelNavigation>();
+            }
+            manager().WatchVideoDialoge!.AddComponent<PanelNavigation>().onBack.AddListener(manager().WatchVideoFunc);
         });
         steps.Add("loading display", () => manager().loading = LoadingDisplay.Build(LevelLook()).gameObject);
     }
@@ -159,23 +177,28 @@ static class GamePlayHud
         Hold(button.gameObject.AddComponent<TouchButton>(), manager.NosDown, manager.NosUp);
     }
 
-    static GameObject BuildPause(GameManager manager, Transform panels)
+    static (GameObject Panel, PauseSettings Settings) BuildPause(GameManager manager, Transform panels)
     {
-        var (panel, card) = Dialog("PauseDialoge", panels, "PAUSED", new Vector2(560, 380), UiFactory.Accent);
+        var (panel, card) = Dialog("PauseDialoge", panels, "PAUSED", new Vector2(560, 460), UiFactory.Accent);
+        var cash = MenuStyle.CashPill(card.transform, TopLeft, new Vector2(24, 100));
+        var freeCash = UiFactory.Button("FreeCash", card.transform, "Free cash", Gold, 20);
+        freeCash.rect.Place(TopRight, new Vector2(-24, 108), new Vector2(170, 44), TopRight);
         UiFactory.Label("Hint", card.transform, "Take a breath. The clock is stopped.", 24, UiFactory.MutedInk)
-            .rect.Place(Centre, new Vector2(0, -60), new Vector2(480, 40));
-        UiFactory.Label("Keys", card.transform, "P or Esc resumes", 18, UiFactory.MutedInk.WithAlpha(0.7f))
-            .rect.Place(Centre, new Vector2(0, -28), new Vector2(480, 30));
+            .rect.Place(Centre, new Vector2(0, -36), new Vector2(480, 40));
+        UiFactory.Label("Keys", card.transform, "", 18, UiFactory.MutedInk.WithAlpha(0.7f))
+            .Localize("{0} or Esc resumes", KeyNames.KeysOf(ControlBindings.Load(), DrivingAction.Pause))
+            .rect.Place(Centre, new Vector2(0, -4), new Vector2(480, 30));
         ButtonRow(card, ("Home", "Garage", Neutral, manager.MenuFun), ("Restart", "Restart", Neutral, manager.RestartFun),
             ("Resume", "Resume", Go, manager.ResumeFun));
-        // The settings screen of the running level binds itself to this button when it arrives.
-        var settings = UiFactory.Button("SettingsButton", card.transform, "Settings", Neutral, 22);
-        settings.rect.Place(Centre, new Vector2(-100, 40), new Vector2(180, 50));
-        settings.interactable = false;
+        var opener = UiFactory.Button("SettingsButton", card.transform, "Settings", Neutral, 22);
+        opener.rect.Place(Centre, new Vector2(-100, 60), new Vector2(180, 50));
+        var settings = PauseSettingsPanel.Build(manager, panels, opener);
+        settings.GamePlayCashText = cash;
+        freeCash.onClick.AddListener(settings.WatchVideoFuncShow);
         var quit = UiFactory.Button("QuitButton", card.transform, "Quit level", Danger, 22);
-        quit.rect.Place(Centre, new Vector2(100, 40), new Vector2(180, 50));
+        quit.rect.Place(Centre, new Vector2(100, 60), new Vector2(180, 50));
         quit.onClick.AddListener(manager.ExitDialogeShow);
-        return panel;
+        return (panel, settings);
     }
 
     static GameObject BuildExit(GameManager manager, Transform panels)
@@ -256,15 +279,18 @@ static class GamePlayHud
         return label;
     }
 
-    static void BuildLevelFailed(GameManager manager, Transform panels)
+    /// <summary>The failure panel; returns its cash balance label.</summary>
+    static Label BuildLevelFailed(GameManager manager, Transform panels)
     {
-        var (panel, card) = Dialog("LevelFailed", panels, "LEVEL FAILED", new Vector2(600, 400), Danger);
+        var (panel, card) = Dialog("LevelFailed", panels, "LEVEL FAILED", new Vector2(600, 460), Danger);
         manager.CoinsText_GameOverFail = ResultLine(card, "CoinsText_GameOverFail", "Coins", 120);
+        var cash = ResultLine(card, "FaileEarntext", "Cash", 180);
         UiFactory.Label("Hint", card.transform, "Stay on the road and try again.", 24, UiFactory.MutedInk)
-            .rect.Place(Top, new Vector2(0, 196), new Vector2(520, 40));
+            .rect.Place(Top, new Vector2(0, 256), new Vector2(520, 40));
         ButtonRow(card, ("Garage", "Garage", Neutral, manager.MenuFunGameOver), ("Levels", "Levels", Neutral, manager.LevelFunc),
             ("Restart", "Restart", Go, manager.RestartFunGameOver));
         manager.LevelFailed = panel;
+        return cash;
     }
 
     static void BuildCoinFlight(GameManager manager, Transform canvas)

@@ -6,6 +6,7 @@ using GhostDrive.Platform;
 using GhostDrive.Progress;
 using GhostDrive.Run;
 using GhostDrive.Services;
+using GhostDrive.Settings;
 
 namespace GhostDrive.Scenes.GamePlay;
 
@@ -19,6 +20,7 @@ public static class GamePlayScene
     {
         ServicesObjects.AddTo(steps);
         GameManager? manager = null;
+        steps.Add("bindings", () => ControlBindings.Load().Apply(Engine.Current));
         var index = 0;
         Task? preparing = null;
         steps.Add("track", () =>

@@ -2,6 +2,7 @@ using GhostDrive.Garage;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
 using GhostDrive.Scenes.Loading;
+using GhostDrive.Scenes.Settings;
 using GhostDrive.Services;
 using GhostDrive.Sounds;
 
@@ -19,6 +20,7 @@ public static class GarageScene
         steps.Add("screen", () => screen = GarageScreen.Build(catalog, PaintCatalog.Shipped, stage!));
         steps.Add("privacy notice", () => PrivacyNotice(screen!.Screen));
         steps.Add("sounds", () => MenuSounds.Add(screen!.Screen.gameObject, out screen.Screen.ClickSound, out screen.Screen.GameMusic));
+        steps.Add("settings", () => SettingsPanel.Build(screen!.Screen.SettingDialoge!, screen!.Screen.SettingFuncBack, screen!.Screen.ClickSound, screen!.Screen.GameMusic));
         steps.Add("loading display", () =>
         {
             var look = LoadingLook.Menu("LEVEL SELECT", tipSeed: Prefs.GetInt(Keys.UnlockedLevel)) with { Kicker = "GARAGE" };
@@ -45,6 +47,7 @@ public static class GarageScene
         var keys = screen.gameObject.AddComponent<MenuKeys>();
         keys.Loading = screen.Loading;
         keys.Dialogs.AddRange(built.Dialogs);
+        keys.Dialogs.Add(screen.SettingDialoge!);
         void PageLeft()
         {
             screen.LeftBtnFun();

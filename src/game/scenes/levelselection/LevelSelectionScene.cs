@@ -5,6 +5,7 @@ using GhostDrive.Platform;
 using GhostDrive.Progress;
 using GhostDrive.Scenes.Garage;
 using GhostDrive.Scenes.Loading;
+using GhostDrive.Scenes.Settings;
 using GhostDrive.Services;
 using GhostDrive.Settings;
 using LevelScreen = GhostDrive.Garage.LevelSelection;
@@ -22,6 +23,7 @@ public static class LevelSelectionScene
         steps.Add("screen", () => built = LevelMapScreen.Build(Engine.Current.RequireService<LevelContent>(), catalog));
         steps.Add("hints", () => LevelMapHints.Build(built!));
         steps.Add("sounds", () => MenuSounds.Add(built!.Screen.gameObject, out built.Screen.ClickSound, out built.Screen.GameMusic));
+        steps.Add("settings", () => SettingsPanel.Build(built!.Screen.SettingDialoge!, built!.Screen.SettingFuncBack, built!.Screen.ClickSound, built!.Screen.GameMusic));
         steps.Add("loading display", () =>
         {
             var level = Math.Clamp(Prefs.GetInt(Keys.Level), 1, LevelScreen.Levels);
@@ -37,6 +39,7 @@ public static class LevelSelectionScene
         var keys = screen.gameObject.AddComponent<MenuKeys>();
         keys.Loading = screen.Loading;
         keys.Dialogs.AddRange(built.Dialogs);
+        keys.Dialogs.Add(screen.SettingDialoge!);
         keys.Bind(screen.LeftFun, null, Key.LeftArrow, Key.A, Key.GamepadLeftShoulder, Key.GamepadDpadLeft)
             .Bind(screen.RightFun, null, Key.RightArrow, Key.D, Key.GamepadRightShoulder, Key.GamepadDpadRight)
             .Bind(() => Step(screen, -1), null, Key.DownArrow, Key.S, Key.GamepadDpadDown)

@@ -95,7 +95,7 @@ public static class LoadingDisplay
         title.shadow = true;
         var tipCard = UiFactory.Panel("TipCard", screen, Color.FromHex("#0B0E16B8"));
         tipCard.rect.Place(Bottom, new Vector2(0, -170), new Vector2(860, 56));
-        var tip = UiFactory.Label("Tip", tipCard.transform, "TIP  " + look.Tip, 22, UiFactory.Ink);
+        var tip = UiFactory.Label("Tip", tipCard.transform, "", 22, UiFactory.Ink).Localize("loading.tip", look.Tip);
         tip.rect.Stretch(16);
     }
 

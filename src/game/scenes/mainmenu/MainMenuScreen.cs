@@ -62,9 +62,11 @@ static class MainMenuScreen
         var ghost = UiFactory.Label("TitleGhost", canvas, MainMenuTexts.TitleFirst, 104, UiFactory.Ink, TextAnchor.MiddleRight);
         ghost.rect.Place(Top, new Vector2(-200, 44), new Vector2(400, 110));
         ghost.shadow = true;
+        ghost.translates = false;
         var drive = UiFactory.Label("TitleDrive", canvas, MainMenuTexts.TitleSecond, 104, Accent, TextAnchor.MiddleLeft);
         drive.rect.Place(Top, new Vector2(208, 44), new Vector2(400, 110));
         drive.shadow = true;
+        drive.translates = false;
         var tagline = UiFactory.Label("Tagline", canvas, MainMenuTexts.Tagline, 28, UiFactory.MutedInk);
         tagline.rect.Place(Top, new Vector2(0, 160), new Vector2(700, 36));
         tagline.shadow = true;
@@ -84,6 +86,7 @@ static class MainMenuScreen
         var playIcon = UiFactory.Image("PlayIcon", play.transform, UiFactory.Ink, MenuIcons.Play);
         playIcon.rect.Place(Right, new Vector2(-56, 0), new Vector2(40, 40));
         playIcon.raycastTarget = false;
+        KeepClearOfIcon(play, 80);
         play.onClick.AddListener(scripts.MainMenuPlay);
         play.gameObject.AddComponent<GhostDrive.Garage.BubbleFast>();
 
@@ -92,12 +95,14 @@ static class MainMenuScreen
         var coin = HudStyle.Coin("Coin", daily.transform, 36);
         coin.rect.Place(Left, new Vector2(40, 0), new Vector2(36, 36));
         coin.raycastTarget = false;
+        KeepClearOfIcon(daily, 64);
 
         var cash = UiFactory.Button("FreeCashVideoButton", panel.transform, MainMenuTexts.FreeCash, HudStyle.Nitro.WithAlpha(0.9f), 28);
         cash.rect.Place(Top, new Vector2(0, 196), new Vector2(380, 68));
         var video = UiFactory.Image("VideoIcon", cash.transform, UiFactory.Ink, MenuIcons.Play);
         video.rect.Place(Left, new Vector2(40, 0), new Vector2(30, 30));
         video.raycastTarget = false;
+        KeepClearOfIcon(cash, 64);
         cash.onClick.AddListener(menu.FreeCashVideo);
 
         var garage = UiFactory.Button("GarageButton", panel.transform, MainMenuTexts.Garage, Neutral, 28);
@@ -105,10 +110,20 @@ static class MainMenuScreen
         var back = UiFactory.Image("BackIcon", garage.transform, UiFactory.Ink, MenuIcons.ChevronLeft);
         back.rect.Place(Left, new Vector2(40, 0), new Vector2(30, 30));
         back.raycastTarget = false;
+        KeepClearOfIcon(garage, 64);
         garage.onClick.AddListener(menu.BackToGarage);
 
         panel.gameObject.SetActive(false);
         return (play, daily);
+    }
+
+    /// <summary>The caption stays centred between the icon's margin and the same margin on the other side, so a long one never runs under the icon.</summary>
+    static void KeepClearOfIcon(Button button, float margin)
+    {
+        if (button.GetComponentInChildren<Label>(includeInactive: true) is { } caption)
+        {
+            caption.rect.sizeDelta = new Vector2(-2 * margin, caption.rect.sizeDelta.Y);
+        }
     }
 
     /// <summary>

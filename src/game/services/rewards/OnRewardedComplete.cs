@@ -1,6 +1,7 @@
 using System.Globalization;
 using GhostDrive.Level;
 using GhostDrive.Platform;
+using GhostDrive.Settings;
 using GhostDrive.Progress;
 using GhostDrive.Scenes;
 
@@ -43,9 +44,12 @@ public sealed class OnRewardedComplete : Behaviour
 
     static void RefreshCashLabels(string balance)
     {
-        if (GameManager.instance?.TotalEarnText is { } total && total.IsLive())
+        foreach (var label in new[] { PauseSettings.instance?.GamePlayCashText, PauseSettings.instance?.FaileEarntext, GameManager.instance?.TotalEarnText })
         {
-            total.text = balance;
+            if (label is not null && label.IsLive())
+            {
+                label.text = balance;
+            }
         }
     }
 }
