@@ -21,8 +21,11 @@ sealed class FontLibrary : IDisposable
     /// <summary>Larger than the largest desktop fonts with every script in one file.</summary>
     const int MaxFontBytes = 64 << 20;
 
-    /// <summary>What the game's own texts use: printable ASCII and the bullet.</summary>
-    static readonly (int First, int Last)[] StartingGlyphs = [(0x20, 0x7E), (0x2022, 0x2022)];
+    /// <summary>
+    /// What the game's own texts use: printable ASCII, the bullet and the arrows that name the arrow keys (the first
+    /// level's controls card shows them: without them there, the whole font was baked again mid-run).
+    /// </summary>
+    static readonly (int First, int Last)[] StartingGlyphs = [(0x20, 0x7E), (0x2022, 0x2022), (0x2190, 0x2193)];
 
     string? path;
 
