@@ -96,27 +96,29 @@ public sealed class Autopilot : Behaviour
     }
 
     /// <summary>
-    /// Presses and releases nitro as the nitro button does, starting a boost only with enough in the meter; the
-    /// run logic itself ends a boost when the meter runs low.
+    /// Presses and releases the level's nitro as a player's finger does, starting a boost only with enough in the
+    /// meter; the run logic itself ends a boost when the meter runs low, and the driver then lets go.
     /// </summary>
     void HoldNitro(bool pays)
     {
-        if (runLogic is null)
+        if (runLogic is null || GameManager.instance is not { } level)
         {
             return;
-        }
-        if (pays && !holdingNitro && GameManager.instance?.NitroMeter is { fillAmount: >= NitroWorthStarting })
-        {
-            holdingNitro = runLogic.IsNosRun = true;
-        }
-        else if (!pays && holdingNitro)
-        {
-            holdingNitro = runLogic.IsNosRun = false;
         }
         if (holdingNitro && !runLogic.IsNosRun)
         {
             // The meter ran low: the driver lets go of the button and waits for the meter to fill again.
+            pays = false;
+        }
+        if (pays && !holdingNitro && level.NitroMeter is { fillAmount: >= NitroWorthStarting })
+        {
+            holdingNitro = true;
+            level.NosDown();
+        }
+        else if (!pays && holdingNitro)
+        {
             holdingNitro = false;
+            level.NosUp();
         }
         nitroSteps += holdingNitro ? 1 : 0;
     }

@@ -3,14 +3,15 @@ using GhostDrive.Level;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
 using GhostDrive.Scenes;
+using GhostDrive.Services.Networks;
 
 namespace GhostDrive.Autopilot;
 
 /// <summary>
 /// The game playing itself from start-up: in the garage it buys the best car it can afford and drives it, on the
 /// level map it plays the highest unlocked level, the autopilot drives, and on the result panel it takes Next (or
-/// the level list after a failure), through every loading display. It only ever presses buttons, with its hand,
-/// and waits for the screens between presses as a player would.
+/// the level list after a failure), through every loading display and every ad the phone platforms show. It only
+/// ever presses buttons, with its hand, and waits for the screens between presses as a player would.
 /// </summary>
 public sealed partial class CareerPilot : Behaviour
 {
@@ -53,6 +54,12 @@ public sealed partial class CareerPilot : Behaviour
     {
         if (done || hand is null || !hand.Idle || Time.realtimeSinceStartup < nextPress)
         {
+            return;
+        }
+        if (ClassInstance.Of<AdOverlay>() is { isShowing: true } ad)
+        {
+            // An ad covers the screen: wait for its close button, so a video runs to its end and pays, then close it.
+            Press(ad.CloseButton);
             return;
         }
         if (LoadingManager.instance is { } loading && loading.gameObject.activeInHierarchy)

@@ -1,11 +1,15 @@
 using System.Numerics;
 using GhostDrive.Platform;
 using GhostDrive.Run;
+using GhostDrive.Settings;
 using GhostDrive.Track;
 
 namespace GhostDrive.Building;
 
-/// <summary>The broken box: the crate cut into eight loose pieces, each a light body of its own that the burst throws apart.</summary>
+/// <summary>
+/// The broken box: the crate cut into eight loose pieces, each a light body of its own that the burst throws apart,
+/// and a push that carries them, and whatever else lies near, on along the car's heading.
+/// </summary>
 public static class BrokenBoxTemplate
 {
     public const string Name = "BrokenBox";
@@ -18,7 +22,13 @@ public static class BrokenBoxTemplate
     static GameObject Build()
     {
         var holder = new GameObject(Name);
-        holder.AddComponent<BrokenBox>();
+        var broken = holder.AddComponent<BrokenBox>();
+        // Off until the pieces have their place: the push goes off when it is switched on.
+        var push = new GameObject("Push");
+        push.SetActive(false);
+        push.transform.SetParent(holder.transform, worldPositionStays: false);
+        push.AddComponent<ChildCount>();
+        broken.push = push;
         var half = PlacementPlanner.BoxSize / 2f;
         var size = new Vector3(half * 0.92f);
         var mesh = PlacementShapes.CratePiece(size);

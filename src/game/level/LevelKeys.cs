@@ -1,6 +1,7 @@
 using GhostDrive.Platform;
 using GhostDrive.Settings;
 using GhostDrive.Progress;
+using GhostDrive.Services;
 
 namespace GhostDrive.Level;
 
@@ -46,7 +47,7 @@ public sealed class LevelKeys : Behaviour
     /// <summary>After every script's frame, so the level manager's back key has frozen the run before the panel comes up.</summary>
     protected override void LateUpdate()
     {
-        if (GameManager.instance is not { } manager || manager.IsLeaving || PauseSettings.instance is { HoldsKeys: true })
+        if (GameManager.instance is not { } manager || manager.IsLeaving || OverlayKeys.Held || PauseSettings.instance is { HoldsKeys: true })
         {
             return;
         }

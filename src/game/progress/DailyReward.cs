@@ -123,7 +123,7 @@ public sealed class DailyReward : Behaviour
         if (ClaimButton is not null)
         {
             ClaimButton.interactable = CanClaim;
-            if (ClaimButton.GetComponentInChildren<Label>() is { } caption)
+            if (ClaimButton.GetComponentInChildren<Label>(includeInactive: true) is { } caption)
             {
                 caption.text = CanClaim ? MainMenuTexts.Claim : MainMenuTexts.Claimed;
             }

@@ -1,5 +1,6 @@
 using System.Collections;
 using GhostDrive.Platform;
+using GhostDrive.Services;
 
 namespace GhostDrive.Progress;
 
@@ -30,6 +31,9 @@ public sealed class LoadingManager : Behaviour
     /// <summary>The live loading manager of the current scene.</summary>
     public static LoadingManager? instance => ClassInstance.Of<LoadingManager>();
 
+    /// <summary>Heard with the scene's name as its load begins, so the display can say where it leads.</summary>
+    public event Action<string>? LoadStarted;
+
     /// <summary>True from the moment a load is asked for until its scene replaces this one.</summary>
     public bool IsLoading => operation is not null;
 
@@ -56,7 +60,7 @@ public sealed class LoadingManager : Behaviour
 
     protected override void Update()
     {
-        if (LoadButton is { } button && button.gameObject.activeInHierarchy && PlayerActions.IsDown(PlayerAction.Continue))
+        if (LoadButton is { } button && button.gameObject.activeInHierarchy && !OverlayKeys.Held && PlayerActions.IsDown(PlayerAction.Continue))
         {
             SwitchScene();
         }
@@ -149,6 +153,7 @@ public sealed class LoadingManager : Behaviour
         var load = SceneLoader.LoadAsync(sceneName);
         load.allowSceneActivation = !gated;
         operation = load;
+        LoadStarted?.Invoke(sceneName);
         return load;
     }
 

@@ -11,7 +11,7 @@ public enum PlayerAction
     ResetCar,
     Nitro,
     Camera,
-    /// <summary>The loading display's continue button.</summary>
+    /// <summary>The loading display's continue button; it also closes the running level's driving hint.</summary>
     Continue,
 }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using GhostDrive.Garage;
 using GhostDrive.Platform;
 
@@ -38,7 +39,7 @@ public sealed class loginScript : Behaviour
         }
         else
         {
-            Dialogs.Show(loginDialogue);
+            Ask();
         }
         Highlight(0);
     }
@@ -64,6 +65,7 @@ public sealed class loginScript : Behaviour
             }
             CancelScheduled(warningOFF);
             Schedule(warningOFF, WarningSeconds);
+            StartCoroutine(TypeAgain());
             return;
         }
         userName = text;
@@ -98,7 +100,21 @@ public sealed class loginScript : Behaviour
         inputField?.SetTextWithoutNotify(profile.name);
         avatar1(profile.avatar);
         warningOFF();
+        Ask();
+    }
+
+    /// <summary>The Enter that confirmed an empty name also ends the field's edit in this frame; the next frame takes typing again.</summary>
+    IEnumerator TypeAgain()
+    {
+        yield return null;
+        inputField?.ActivateInputField();
+    }
+
+    /// <summary>Shows the dialog with the name field taking the typing, so a keyboard alone can name the player.</summary>
+    void Ask()
+    {
         Dialogs.Show(loginDialogue);
+        inputField?.ActivateInputField();
     }
 
     void Highlight(int index)

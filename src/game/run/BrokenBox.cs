@@ -9,6 +9,9 @@ public sealed class BrokenBox : Behaviour
     public float burstForce = 6f;
     public float burstRadius = 3f;
 
+    /// <summary>Switched on once the pieces fly: it sends them, and anything else near, on along the car's heading.</summary>
+    public GameObject? push;
+
     /// <summary>Seconds of game time the pieces lie about before they go.</summary>
     public float clearAfter = 4f;
 
@@ -19,6 +22,7 @@ public sealed class BrokenBox : Behaviour
         {
             piece.AddExplosionForce(burstForce, centre, burstRadius, upwardsModifier: 0.6f, ForceMode.VelocityChange);
         }
+        push?.SetActive(true);
         StartCoroutine(Clear());
     }
 

@@ -1,5 +1,6 @@
 using GhostDrive.Level;
 using GhostDrive.Platform;
+using GhostDrive.Services;
 using GhostDrive.Progress;
 
 namespace GhostDrive.Settings;
@@ -12,6 +13,15 @@ public sealed class GamePlayTutorial : Behaviour
 {
     /// <summary>Whether the hint is due: never closed before.</summary>
     public static bool IsDue => Prefs.GetInt(Keys.GameTutorial) != 1;
+
+    /// <summary>Enter or the pad's A answers the close button too, so a player on the keys or a pad never needs the mouse.</summary>
+    protected override void Update()
+    {
+        if (!OverlayKeys.Held && PlayerActions.IsDown(PlayerAction.Continue))
+        {
+            TutoiralOff();
+        }
+    }
 
     public void TutoiralOff()
     {

@@ -34,6 +34,11 @@ public sealed class TemplateCatalog
             created.transform.SetParent(parent, worldPositionStays: false);
         }
         created.transform.SetPositionAndRotation(position, rotation);
+        if (created.GetComponentInChildren<Rigidbody>() is not null)
+        {
+            // Its bodies were made where it was built: they move with it now, not at the next physics step.
+            PhysicsWorld.Of(Engine.Current).SyncFromTransforms(created.transform);
+        }
         return created;
     }
 }

@@ -308,13 +308,33 @@ sealed partial class PhysicsWorld : IFrameSystem
         }
         foreach (var rigidbody in bodies)
         {
-            var t = rigidbody.transform;
-            if (t.position != rigidbody.syncedPosition || t.rotation != rigidbody.syncedRotation)
+            SyncFromTransform(rigidbody);
+        }
+    }
+
+    /// <summary>
+    /// Puts the bodies under an object where their transforms now stand, as the next step would: an object built
+    /// and then placed has its bodies there at once, for the queries and forces of the same frame.
+    /// </summary>
+    public void SyncFromTransforms(Transform root)
+    {
+        foreach (var rigidbody in root.GetComponentsInChildren<Rigidbody>())
+        {
+            if (rigidbody.body is not null)
             {
-                Teleport(rigidbody);
-                rigidbody.safePosition = rigidbody.syncedPosition;
-                rigidbody.safeRotation = rigidbody.syncedRotation;
+                SyncFromTransform(rigidbody);
             }
+        }
+    }
+
+    void SyncFromTransform(Rigidbody rigidbody)
+    {
+        var t = rigidbody.transform;
+        if (t.position != rigidbody.syncedPosition || t.rotation != rigidbody.syncedRotation)
+        {
+            Teleport(rigidbody);
+            rigidbody.safePosition = rigidbody.syncedPosition;
+            rigidbody.safeRotation = rigidbody.syncedRotation;
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace GhostDrive.Platform;
 
 /// <summary>
@@ -55,7 +57,8 @@ public sealed class InputField : Selectable
         {
             if (character == '\b')
             {
-                edited = edited.Length > 0 ? edited[..^1] : edited;
+                // A whole character goes: an emoji (both halves, its joiners) or a letter with its accents.
+                edited = edited.Length > 0 ? edited[..StringInfo.ParseCombiningCharacters(edited)[^1]] : edited;
             }
             else if (!char.IsControl(character) && (characterLimit <= 0 || edited.Length < characterLimit))
             {

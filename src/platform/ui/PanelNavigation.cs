@@ -4,8 +4,8 @@ namespace GhostDrive.Platform;
 
 /// <summary>
 /// Moves through a panel's buttons and sliders with the keyboard or the pad: the arrows and the d-pad go to the
-/// nearest element in their direction, Enter or A presses it, left and right move a slider, Escape, B or the pad's
-/// back button calls <see cref="onBack"/>. Only while the panel is up, is the last of those up to have come up, and
+/// nearest element in their direction, Enter or A presses it (or the panel's <see cref="Default"/> before any is
+/// chosen), left and right move a slider, Escape, B or the pad's back button calls <see cref="onBack"/>. Only while the panel is up, is the last of those up to have come up, and
 /// not while <see cref="Paused"/> says so.
 /// </summary>
 public sealed class PanelNavigation : Behaviour
@@ -21,6 +21,9 @@ public sealed class PanelNavigation : Behaviour
     public Func<bool>? Paused { get; set; }
 
     public Selectable? Current => current;
+
+    /// <summary>The panel's main button: what Enter or A presses before the arrows have chosen one.</summary>
+    public Selectable? Default { get; set; }
 
     protected internal override void OnEnable() => UiWorld.Of(Engine.Current).navigations.Add(this);
 
@@ -71,7 +74,7 @@ public sealed class PanelNavigation : Behaviour
 
     void Press()
     {
-        switch (current)
+        switch (current ?? UsableDefault())
         {
             case Button button:
                 button.onClick.Invoke();
@@ -125,6 +128,8 @@ public sealed class PanelNavigation : Behaviour
         current = selectable;
         UiWorld.Of(Engine.Current).navigated = selectable;
     }
+
+    Selectable? UsableDefault() => Default is { } main && Usable(main) ? main : null;
 
     static bool Usable(Selectable selectable) => selectable.IsLive() && selectable.isActiveAndEnabled && selectable.IsInteractable();
 

@@ -3,7 +3,10 @@ using GhostDrive.Tests.Run;
 
 namespace GhostDrive.Tests.Autopilot;
 
-/// <summary>The autopilot spends nitro where the road lets the car go faster, never while it brakes or flies.</summary>
+/// <summary>
+/// The autopilot spends nitro where the road lets the car go faster, never while it brakes or flies, and presses it
+/// through the level's own nitro control, which holds the gas button down with it.
+/// </summary>
 public sealed class AutopilotNitroTests : IDisposable
 {
     readonly RunFixture run = new();
@@ -16,7 +19,8 @@ public sealed class AutopilotNitroTests : IDisposable
         var car = run.Open(9);
         var (driver, controller) = run.host.Do(() =>
             (car.gameObject.AddComponent<GhostDrive.Autopilot.Autopilot>(), car.GetComponent<VehicleController>()!));
-        int boosting = 0, braking = 0, flying = 0;
+        var gas = run.host.Do(() => GhostDrive.Level.GameManager.instance!.GasButton!.gasButton!);
+        int boosting = 0, braking = 0, flying = 0, gasHeld = 0;
         Assert.True(run.host.RunUntil(() =>
         {
             if (car.IsNosRun && !driver.reachedFinish)
@@ -24,6 +28,7 @@ public sealed class AutopilotNitroTests : IDisposable
                 boosting++;
                 braking += controller.brakeInput > 0f ? 1 : 0;
                 flying += controller.groundedWheels == 0 ? 1 : 0;
+                gasHeld += gas.pressed ? 1 : 0;
             }
             return driver.reachedFinish;
         }, 120), "the autopilot did not finish level 9");
@@ -31,5 +36,8 @@ public sealed class AutopilotNitroTests : IDisposable
         Assert.Equal(0, braking);
         Assert.True(flying <= 2, $"nitro ran {flying} steps in the air");
         Assert.Equal(driver.nitroSteps, boosting, tolerance: 3);
+        Assert.Equal(boosting, gasHeld);
+        run.host.Step(2);
+        Assert.Equal((false, false), run.host.Do(() => (car.IsNosRun, gas.pressed)));
     }
 }

@@ -1,6 +1,8 @@
 using GhostDrive.Autopilot;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
+using GhostDrive.Services.Networks;
+using GhostDrive.Tests.Services;
 
 namespace GhostDrive.Tests.Autopilot;
 
@@ -38,5 +40,28 @@ public class CareerTests
             Assert.All(Enumerable.Range(1, levels), n => Assert.InRange(Prefs.GetInt(Keys.StarsIn(n)), 1, 3));
         });
         Assert.DoesNotContain(host.LogLines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void On_a_phone_with_every_network_filling_the_career_closes_each_ad_through_its_button_and_plays_on()
+    {
+        using var game = new ServicesFixture(RuntimePlatform.Android, services: ServicesFixture.Networks(1f, 0.5f), online: true);
+        var host = game.Host;
+        host.FrameTime = host.Do(() => Time.fixedDeltaTime);
+        var pilot = host.Do(() => CareerPilot.Install(3));
+        host.Load(GhostDriveGame.FirstScene);
+        var adsShown = 0;
+        var showing = false;
+        var done = host.RunUntil(() =>
+        {
+            var now = host.Do(() => ClassInstance.Of<AdOverlay>()?.isShowing ?? false);
+            adsShown += now && !showing ? 1 : 0;
+            showing = now;
+            return pilot.done;
+        }, 1800);
+
+        Assert.True(done, $"the career stopped in \"{host.ActiveScene.name}\" after {pilot.levelsPlayed} levels");
+        Assert.True(adsShown >= 3, $"{adsShown} ads were shown on the way");
+        Assert.Equal(4, host.Do(() => Prefs.GetInt(Keys.UnlockedLevel)));
     }
 }

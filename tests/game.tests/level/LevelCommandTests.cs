@@ -263,4 +263,49 @@ public sealed class LevelCommandTests : IDisposable
         // The home press that came after the restart was not taken.
         Assert.Equal(1, run.Stored(Keys.FromSplash));
     }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.GamepadA)]
+    public void The_driving_hint_of_a_first_run_closes_for_good_with_the_continue_keys(Key key)
+    {
+        host.Step();
+        var hint = host.Do(() => EngineObject.FindObjectOfType<GhostDrive.Settings.GamePlayTutorial>());
+        Assert.NotNull(hint);
+        Assert.True(host.Do(() => hint.gameObject.activeInHierarchy), "the first run of level 1 shows no hint");
+        Tap(key);
+        Assert.False(host.Do(() => hint.gameObject.activeInHierarchy));
+        Assert.Equal(1, run.Stored(Keys.GameTutorial));
+    }
+
+    [Theory]
+    [InlineData(false, Key.Enter)]
+    [InlineData(false, Key.GamepadA)]
+    [InlineData(true, Key.GamepadA)]
+    public void The_confirm_keys_press_the_green_button_of_the_pause_panel_and_of_the_exit_question(bool exitQuestion, Key key)
+    {
+        var manager = Manager;
+        host.Click(ButtonNamed("PauseButton"));
+        if (exitQuestion)
+        {
+            host.Click(ButtonNamed("QuitButton"));
+        }
+        Tap(key);
+        Assert.False(host.Do(() => manager.ExitDialoge!.activeSelf));
+        Assert.Equal(!exitQuestion, !manager.isPause);
+        Assert.Equal(SceneNames.GamePlay, host.ActiveScene.name);
+    }
+
+    [Fact]
+    public void Once_the_arrows_choose_a_button_Enter_presses_that_one_and_not_the_green_one()
+    {
+        var manager = Manager;
+        host.Click(ButtonNamed("PauseButton"));
+        host.RunFor(1.1);
+        Tap(Key.DownArrow);
+        var chosen = host.Do(() => UiWorld.Of(host.Engine).navigated?.name);
+        Assert.NotEqual("Resume", chosen);
+        Tap(Key.Enter);
+        Assert.True(manager.isPause, $"Enter on {chosen} resumed the level");
+    }
 }

@@ -82,6 +82,7 @@ public sealed class DailyRewardTests
         rig.Click("DailyRewardButton");
         Assert.True(rig.Shown(rig.Reward.ClaimReward));
         Assert.False(rig.Host.Do(() => rig.Reward.ClaimButton!.interactable));
+        Assert.Equal(MainMenuTexts.Claimed, rig.Host.Do(() => rig.Reward.ClaimButton!.GetComponentInChildren<Label>()!.text));
         Assert.Equal("Come back tomorrow for day 2.", rig.Host.Do(() => rig.Reward.StatusText!.text));
         rig.Host.RunFor(1);
         rig.Click("CloseReward");

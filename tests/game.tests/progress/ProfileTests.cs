@@ -66,6 +66,26 @@ public sealed class ProfileTests
         Assert.False(rig.Shown(rig.Login.loginDialogue));
     }
 
+    [Fact]
+    public void The_keyboard_alone_names_the_player_and_picks_an_avatar_even_after_an_empty_try()
+    {
+        using var rig = new MenuRig().Open().Settle();
+        var login = rig.Login;
+
+        rig.Host.Press(Key.Enter);
+        Assert.Equal(MainMenuTexts.EmptyName, rig.Host.Do(() => login.warningText!.text));
+        rig.Host.InputSource.Type("Ada");
+        rig.Host.Step();
+        rig.Host.Press(Key.RightArrow);
+        rig.Host.Step();
+        rig.Host.Press(Key.RightArrow);
+        rig.Host.Press(Key.Enter);
+
+        Assert.False(rig.Shown(login.loginDialogue));
+        Assert.Equal("Ada", rig.Text(Keys.PlayerName));
+        Assert.Equal(2, rig.Int(Keys.UserAvatar));
+    }
+
     public static TheoryData<string, int, string, int, string, string> BadProfiles => new()
     {
         // case, "login", "playerName", "userAvatar" => name shown, log line

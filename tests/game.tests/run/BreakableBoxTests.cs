@@ -56,6 +56,22 @@ public sealed class BreakableBoxTests : IDisposable
     }
 
     [Fact]
+    public void The_pieces_of_a_smashed_box_fly_apart_and_on_along_the_cars_heading_with_no_car_among_them()
+    {
+        var car = run.Open(1);
+        run.HandOver();
+        var (forward, ahead) = run.host.Do(() => (car.transform.forward, car.transform.position + car.transform.forward * 8f));
+        var pieces = run.host.Do(() => Templates.Instantiate(BrokenBoxTemplate.Name, ahead, car.transform.rotation)
+            .GetComponentsInChildren<Rigidbody>());
+        run.host.Step(3);
+        // The pieces' own burst is even all round; only the push moves them on as one.
+        var along = run.host.Do(() => pieces.Average(p => Vector3.Dot(p.velocity, forward)));
+        Assert.True(along > 1f, $"the pieces move on at {along} m/s along the heading");
+        var apart = run.host.Do(() => pieces.Min(p => Vector3.Dot(p.velocity - forward * along, p.position - ahead)));
+        Assert.True(apart > 0f, "a piece is not thrown out from the middle");
+    }
+
+    [Fact]
     public void A_box_stands_when_the_car_rests_in_it_or_something_else_falls_through_it()
     {
         var car = run.Open(1);

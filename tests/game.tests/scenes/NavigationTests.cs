@@ -85,6 +85,34 @@ public sealed class NavigationTests : IDisposable
         Assert.DoesNotContain(host.LogLines, l => l.Level == LogLevel.Error);
     }
 
+    [Theory]
+    [InlineData("LevelComplete", Key.Enter, SceneNames.GamePlay, 3, "LEVEL 3")]
+    [InlineData("LevelComplete", Key.GamepadA, SceneNames.GamePlay, 3, "LEVEL 3")]
+    [InlineData("LevelComplete", Key.Escape, SceneNames.LevelSelection, null, "LEVEL SELECT")]
+    [InlineData("LevelFailed", Key.Enter, SceneNames.GamePlay, 2, "LEVEL 2")]
+    [InlineData("LevelFailed", Key.GamepadB, SceneNames.LevelSelection, null, "LEVEL SELECT")]
+    public void The_result_panels_go_on_with_the_confirm_keys_and_back_to_the_level_list_with_the_back_keys(
+        string panel, Key key, string to, int? levelPlayed, string loadingTitle)
+    {
+        host.Do(() => Prefs.SetInt(Keys.Level, 2));
+        host.Load(SceneNames.GamePlay);
+        host.Step();
+        host.Do(() => (panel == "LevelComplete" ? GameManager.instance!.LevelComplete : GameManager.instance!.LevelFailed)!.SetActive(true));
+        host.Step();
+        host.Press(key);
+        host.Step();
+        var loading = host.Do(() => LoadingManager.instance) ?? throw new InvalidOperationException("the key started no load");
+        Assert.True(host.RunUntil(() => loading.LoadButton!.gameObject.activeInHierarchy, 5), "the continue button never came");
+        // The display names where the load leads, not the level it leaves.
+        Assert.Equal(loadingTitle, host.Do(() => loading.GetComponentsInChildren<Label>().First(l => l.name == "Title").text));
+        host.Press(Key.Enter);
+        Assert.True(host.RunUntil(() => host.ActiveScene.name == to, 5), $"the scene is {host.ActiveScene.name}");
+        if (levelPlayed is not null)
+        {
+            Assert.Equal(levelPlayed, host.Do(() => GameManager.instance!.LevelNo + 1));
+        }
+    }
+
     [Fact]
     public void Start_up_marks_the_start_and_opens_the_garage_after_35_seconds_without_a_button()
     {
@@ -135,6 +163,29 @@ public sealed class NavigationTests : IDisposable
         Assert.True(host.RunUntil(() => loading.LoadButton!.gameObject.activeInHierarchy, 5));
         host.Click(loading.LoadButton!);
         Assert.Equal(to, host.ActiveScene.name);
+    }
+
+    /// <summary>A display that several buttons share names the scene it loads, and the level chosen just before.</summary>
+    [Theory]
+    [InlineData(SceneNames.Garage, new[] { "BackButton" }, "GHOST DRIVE", "MAIN MENU")]
+    [InlineData(SceneNames.Garage, new[] { "SelectButton" }, "GHOST DRIVE", "LEVEL SELECT")]
+    [InlineData(SceneNames.LevelSelection, new[] { "Level3", "PlayButton" }, "DOWNTOWN", "LEVEL 3")]
+    [InlineData(SceneNames.LevelSelection, new[] { "BackButton" }, "GHOST DRIVE", "GARAGE")]
+    public void A_shared_loading_display_names_where_it_leads(string from, string[] clicks, string kicker, string title)
+    {
+        host.Do(() => Prefs.SetInt(Keys.UnlockedLevel, 5));
+        host.Load(from);
+        // The level map's chapters spring into place in their first second.
+        host.RunFor(1.5);
+
+        foreach (var click in clicks)
+        {
+            host.Click(ButtonNamed(click));
+        }
+
+        var shown = host.Do(() => LoadingManager.instance!.GetComponentsInChildren<Label>().Select(l => l.text).ToList());
+        Assert.True(shown.Contains(kicker), string.Join(" / ", shown));
+        Assert.True(shown.Contains(title), string.Join(" / ", shown));
     }
 
     Button ButtonNamed(string name)

@@ -146,4 +146,28 @@ public class RateDialogTests
         Assert.False(dialog.MainPanel.activeSelf);
         Assert.Equal(1, game.Do(() => Prefs.GetInt(Keys.RateUs)));
     }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.GamepadB)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.GamepadA)]
+    public void The_keys_and_the_pad_close_the_dialog_and_never_reach_the_screen_under_it(Key key)
+    {
+        using var game = new ServicesFixture().Open();
+        var dialog = game.Do(() => RateUs.instance)!;
+        game.Do(dialog.OpenRateUs);
+        game.Host.Step();
+        Assert.True(game.Do(() => dialog.MainPanel!.activeInHierarchy));
+
+        game.Host.Press(key);
+        game.Host.Step();
+        game.Host.Step();
+
+        Assert.False(game.Do(() => dialog.MainPanel!.activeInHierarchy));
+        // Thanks, not the store page, for the three stars a fresh dialog shows.
+        Assert.Equal(0, game.Do(() => Prefs.GetInt(Keys.RateUs)));
+        Assert.Equal(GhostDrive.Scenes.SceneNames.LevelSelection, game.Host.ActiveScene.name);
+        Assert.False(game.Host.Engine.Scenes.IsLoading);
+    }
 }

@@ -82,6 +82,38 @@ public class SimulatedNetworkTests
         Assert.Equal(networks, shown);
     }
 
+    [Theory]
+    [InlineData("MainMenu_Ads", 3, Key.Escape)]
+    [InlineData("MainMenu_Ads", 3, Key.Enter)]
+    [InlineData("MainMenu_Ads", 3, Key.GamepadA)]
+    [InlineData("FreeCash", 2, Key.GamepadB)]
+    public void The_keys_and_the_pad_close_an_ad_as_its_buttons_do_and_never_reach_the_screen_under_it(string placement, int ready, Key key)
+    {
+        using var game = Phone(ready);
+        var video = placement == "FreeCash";
+        game.Do(() => (video ? (Action)game.Ads.FreeCash : game.Ads.MainMenu_Ads)());
+        game.Host.Step();
+        var overlay = Overlay(game)!;
+        Assert.True(overlay.isShowing);
+        if (!video)
+        {
+            // An interstitial holds on until its wait is over, whatever is pressed.
+            game.Host.Press(key);
+            game.Host.Step();
+            Assert.True(overlay.isShowing);
+            game.Host.RunFor(ServicesConfiguration.Shipped.networks.interstitialCloseSeconds + 0.1);
+        }
+        game.Host.Press(key);
+        game.Host.Step();
+        game.Host.Step();
+
+        Assert.False(overlay.isShowing);
+        Assert.Equal(0, game.Do(() => Prefs.GetInt(Keys.Earning)));
+        // The level map under the ad neither went back nor started its level.
+        Assert.Equal(GhostDrive.Scenes.SceneNames.LevelSelection, game.Host.ActiveScene.name);
+        Assert.False(game.Host.Engine.Scenes.IsLoading);
+    }
+
     [Fact]
     public void A_rewarded_video_pays_at_its_end_and_a_skipped_one_pays_nothing()
     {
@@ -108,6 +140,28 @@ public class SimulatedNetworkTests
         Assert.False(overlay.isShowing);
         Assert.Equal(1500, game.Do(() => Prefs.GetInt(Keys.Earning)));
         Assert.Equal(1, game.Do(() => Prefs.GetInt(Keys.FreeCash)));
+    }
+
+    /// <summary>The rewarded video's keys: during its countdown (or after it), what the key leaves showing and whether the video paid.</summary>
+    [Theory]
+    [InlineData(Key.Enter, 2, true, 1500)]
+    [InlineData(Key.Escape, 2, false, 500)]
+    [InlineData(Key.GamepadB, 2, false, 500)]
+    [InlineData(Key.Enter, 5.1, false, 1500)]
+    [InlineData(Key.GamepadA, 5.1, false, 1500)]
+    [InlineData(Key.Escape, 5.1, false, 1500)]
+    public void Keys_and_pad_buttons_skip_or_close_a_rewarded_video(Key key, double after, bool stillShowing, int earning)
+    {
+        using var game = Phone(0);
+        game.Do(() => Prefs.SetInt(Keys.Earning, 500));
+        game.Do(() => game.Ads.FreeCash());
+        game.Host.RunFor(after);
+
+        game.Host.Press(key);
+
+        Assert.Equal(stillShowing, Overlay(game)!.isShowing);
+        game.Host.RunFor(5);
+        Assert.Equal(earning, game.Do(() => Prefs.GetInt(Keys.Earning)));
     }
 
     [Theory]

@@ -27,6 +27,32 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_template_placed_on_instantiation_has_its_bodies_there_for_the_same_frames_queries_and_forces()
+    {
+        using var host = new HeadlessHost(e => e.Templates.Register("Crate", () =>
+        {
+            var crate = new GameObject("crate");
+            var piece = new GameObject("piece");
+            piece.transform.SetParent(crate.transform, worldPositionStays: false);
+            piece.transform.localPosition = new Vector3(1, 0, 0);
+            piece.AddComponent<BoxCollider>();
+            piece.AddComponent<Rigidbody>().useGravity = false;
+            return crate;
+        })).WithPhysicsFrames();
+        host.Do(() =>
+        {
+            var placed = Templates.Instantiate("Crate", new Vector3(50, 5, 0), Quaternion.Identity);
+            var piece = placed.GetComponentInChildren<Rigidbody>()!;
+
+            Assert.Equal(new Vector3(51, 5, 0), piece.position);
+            Assert.Equal(["piece"], Physics.OverlapSphere(new Vector3(51, 5, 0), 1f).Select(c => c.name));
+            Assert.Empty(Physics.OverlapSphere(new Vector3(1, 0, 0), 1f));
+            piece.AddExplosionForce(10f, new Vector3(50, 5, 0), 3f, 0f, ForceMode.VelocityChange);
+            Assert.True(piece.velocity.X > 0f, "the burst missed the body");
+        });
+    }
+
+    [Fact]
     public void A_ray_finds_the_ground_through_triggers_and_past_the_collider_it_starts_in()
     {
         using var host = new HeadlessHost().WithPhysicsFrames();

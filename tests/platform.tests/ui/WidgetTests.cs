@@ -83,6 +83,23 @@ public class WidgetTests
         Assert.Equal(["Maxi", "Maxi"], ended);
     }
 
+    [Theory]
+    [InlineData("Zoë🚗", "Zoë")]
+    [InlineData("Zoe\u0301", "Zo")]
+    [InlineData("Ada 👩‍👩‍👧", "Ada ")]
+    [InlineData("", "")]
+    public void Backspace_takes_away_one_whole_character(string typed, string left)
+    {
+        using var host = new HeadlessHost();
+        var field = Build(host, canvas => UiFactory.InputField("name", canvas, "Driver name"));
+        host.Tap(new Vector2(150, 120));
+
+        host.InputSource.Type(typed + "\b");
+        host.Step();
+
+        Assert.Equal(left, field.text);
+    }
+
     [Fact]
     public void A_toggle_flips_on_each_click_and_shows_its_mark_only_while_on()
     {

@@ -1,4 +1,5 @@
 using GhostDrive.Platform;
+using GhostDrive.Services;
 
 namespace GhostDrive.Garage;
 
@@ -26,7 +27,7 @@ public sealed class MenuKeys : Behaviour
 
     protected override void Update()
     {
-        if (Loading is not null && Loading.activeInHierarchy)
+        if (Loading is not null && Loading.activeInHierarchy || OverlayKeys.Held)
         {
             return;
         }

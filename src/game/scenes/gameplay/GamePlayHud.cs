@@ -9,6 +9,7 @@ using GhostDrive.Scenes.Loading;
 using GhostDrive.Scenes.Settings;
 using GhostDrive.Settings;
 using GhostDrive.Building;
+using GhostDrive.Services;
 using static GhostDrive.Scenes.GamePlay.HudStyle;
 
 namespace GhostDrive.Scenes.GamePlay;
@@ -56,15 +57,27 @@ static class GamePlayHud
         });
         steps.Add("keys through the panels", () =>
         {
-            // The arrows, the d-pad, Enter and A move through and press each panel's buttons; the level's own keys
-            // keep Escape and pause, and the free-cash offer takes B or Escape as No thanks.
-            foreach (var panel in new[] { manager().PauseDialoge, manager().ExitDialoge, manager().LevelComplete, manager().LevelFailed })
-            {
-                panel!.AddComponent<PanelNavigation>();
-            }
-            manager().WatchVideoDialoge!.AddComponent<PanelNavigation>().onBack.AddListener(manager().WatchVideoFunc);
+            // The arrows, the d-pad, Enter and A move through and press each panel's buttons, Enter and A the green
+            // one before another is chosen; the level's own keys keep Escape and pause, the free-cash offer takes B
+            // or Escape as No thanks and a result panel as the level list. An ad or the rate dialog over a panel
+            // has the keys while it is up.
+            var m = manager();
+            Navigate(m, m.PauseDialoge!, "Resume");
+            Navigate(m, m.ExitDialoge!, "No");
+            Navigate(m, m.LevelComplete!, "Next").onBack.AddListener(m.LevelFunc);
+            Navigate(m, m.LevelFailed!, "Restart").onBack.AddListener(m.LevelFunc);
+            Navigate(m, m.WatchVideoDialoge!, "Watch").onBack.AddListener(m.WatchVideoFunc);
         });
         steps.Add("loading display", () => manager().loading = LoadingDisplay.Build(LevelLook()).gameObject);
+    }
+
+    /// <summary>Keys through a panel, Enter pressing its main button until another is chosen; none once the level is leaving (its loading display has them).</summary>
+    static PanelNavigation Navigate(GameManager manager, GameObject panel, string mainButton)
+    {
+        var navigation = panel.AddComponent<PanelNavigation>();
+        navigation.Default = panel.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.name == mainButton);
+        navigation.Paused = () => OverlayKeys.Held || manager.IsLeaving;
+        return navigation;
     }
 
     /// <summary>The level's loading display shows its chapter's landscape.</summary>

@@ -90,15 +90,19 @@ static class GarageScreen
         (screen.Speed, screen.Acceleration, screen.Handle, screen.Grip) = (bars[0], bars[1], bars[2], bars[3]);
     }
 
+    const int ArrowSize = 76;
+    const int ArrowOffset = 212;
+
     /// <summary>The arrows beside the stand, the view buttons, the price tag, and the drive button or the lock with its buy button.</summary>
     static void Stand(Transform canvas, VehicleSelection screen, ColorChanger paint, GarageShowroom.Stage stage)
     {
-        var left = IconButton("LeftBtn", canvas, MenuIcons.ChevronLeft, UiFactory.Ink, 84);
-        left.rect.Place(Centre, new Vector2(-250, 40), left.rect.sizeDelta);
+        // Beside the stand and clear of the car card and the paint panel on either side.
+        var left = IconButton("LeftBtn", canvas, MenuIcons.ChevronLeft, UiFactory.Ink, ArrowSize);
+        left.rect.Place(Centre, new Vector2(-ArrowOffset, 40), left.rect.sizeDelta);
         left.onClick.AddListener(screen.LeftBtnFun);
         left.onClick.AddListener(paint.LeftBtnFun);
-        var right = IconButton("RightBtn", canvas, MenuIcons.ChevronRight, UiFactory.Ink, 84);
-        right.rect.Place(Centre, new Vector2(250, 40), right.rect.sizeDelta);
+        var right = IconButton("RightBtn", canvas, MenuIcons.ChevronRight, UiFactory.Ink, ArrowSize);
+        right.rect.Place(Centre, new Vector2(ArrowOffset, 40), right.rect.sizeDelta);
         right.onClick.AddListener(screen.RightBtnFun);
         right.onClick.AddListener(paint.RightBtnFun);
         (screen.LeftBtn, screen.RightBtn, paint.LeftBtn, paint.RightBtn) = (left.gameObject, right.gameObject, left.gameObject, right.gameObject);

@@ -6,14 +6,13 @@ namespace GhostDrive.Scenes.Loading;
 
 /// <summary>
 /// Builds the loading display every scene carries: the scene's landscape behind a heading and a tip, the waiting
-/// dots, the rolling road's blinking dashes, the progress bar with its percent label and the continue button, all on a canvas
-/// above the scene's own screens. Showing the display is what wakes and registers its <see cref="LoadingManager"/>.
+/// dots, the rolling road's blinking dashes, the progress bar with its percent label and the continue button, all on a
+/// canvas above the scene's own screens. Showing the display is what wakes and registers its <see cref="LoadingManager"/>.
 /// </summary>
 public static class LoadingDisplay
 {
     public const int SortingOrder = 100;
     const int WaitingDots = 3;
-    const int RoadSlabs = 48;
     static readonly Color Ready = Color.FromHex("#3DDC84");
 
     /// <summary>Where the ground meets the sky, as a share of the screen's height from the top.</summary>
@@ -23,7 +22,10 @@ public static class LoadingDisplay
     static Vector2 Top => new(0.5f, 0);
     static Vector2 Bottom => new(0.5f, 1);
 
-    /// <param name="shown">True for a scene that loads on from the moment it opens (start-up); otherwise the display waits hidden.</param>
+    /// <param name="shown">
+    /// True for a scene that loads on from the moment it opens (start-up, the get-ready screen), whose heading is made
+    /// for that one load; otherwise the display waits hidden and names the scene each load leads to.
+    /// </param>
     public static LoadingManager Build(LoadingLook look, bool shown = false)
     {
         var canvas = UiFactory.Canvas("Loading", SortingOrder);
@@ -33,15 +35,21 @@ public static class LoadingDisplay
         screen.rect.Stretch();
         var manager = root.AddComponent<LoadingManager>();
         Landscape(manager, screen.transform, look);
-        Heading(screen.transform, look);
+        var (kicker, title) = Heading(screen.transform, look);
+        if (!shown)
+        {
+            // A display that waits for its scene's buttons may lead to several scenes: it names the one a load opens.
+            manager.LoadStarted += scene => (kicker.text, title.text) = LoadingLook.HeadingFor(scene, kicker.text);
+        }
         Progress(manager, screen.transform, look);
         root.SetActive(shown);
         return manager;
     }
 
     /// <summary>
-    /// A horizon glow, the ground and a road running to the vanishing point, drawn as thin slabs that widen towards
-    /// the viewer. Its centre dashes come in two sets that swap places: the blinking pair, which makes the road roll.
+    /// A horizon glow, the ground and a road running to the vanishing point. Its centre dashes stand at even steps
+    /// of distance, so they grow and spread towards the viewer, and come in two sets that swap places: the blinking
+    /// pair, which makes the road roll.
     /// </summary>
     static void Landscape(LoadingManager manager, Transform screen, LoadingLook look)
     {
@@ -53,39 +61,58 @@ public static class LoadingDisplay
         ground.rect.anchorMax = new Vector2(1, 1);
         ground.rect.sizeDelta = Vector2.Zero;
         ground.raycastTarget = false;
-        for (var i = 0; i < RoadSlabs; i++)
-        {
-            var slab = UiFactory.Image("Road" + i, ground.transform, look.Road);
-            Band(slab.rect, i, 1, RoadWidth(i));
-            slab.raycastTarget = false;
-        }
+        var road = UiFactory.Image("Road", ground.transform, look.Road, RoadSprite.Value);
+        road.rect.anchorMin = new Vector2(0.5f, 0);
+        road.rect.anchorMax = new Vector2(0.5f, 1);
+        road.rect.sizeDelta = new Vector2(RoadWidth(1f), 0);
+        road.raycastTarget = false;
         var dashes = new[] { UiFactory.Element("Dashes1", ground.transform), UiFactory.Element("Dashes2", ground.transform) };
         foreach (var set in dashes)
         {
             set.Stretch();
         }
-        for (var i = 0; i < RoadSlabs; i += 4)
+        for (var i = 0; i < Dashes; i++)
         {
-            var dash = UiFactory.Image("Dash" + i, dashes[i / 4 % 2].transform, Color.FromHex("#F4F1E0CC"));
-            Band(dash.rect, i, 2, RoadWidth(i) * 0.025f);
+            // Distance from the viewer in steps of half a dash; a dash covers one step and leaves the next empty.
+            var near = NearestDash + i * DashStep;
+            var dash = UiFactory.Image("Dash" + i, dashes[i % 2].transform, Color.FromHex("#F4F1E0CC"));
+            var (top, bottom) = (1f / (near + DashStep / 2f), 1f / near);
+            dash.rect.anchorMin = new Vector2(0.5f, top);
+            dash.rect.anchorMax = new Vector2(0.5f, Math.Min(bottom, 1f));
+            dash.rect.sizeDelta = new Vector2(RoadWidth(bottom) * 0.02f, 0);
             dash.raycastTarget = false;
         }
         manager.obj1 = dashes[0].gameObject;
         manager.obj2 = dashes[1].gameObject;
     }
 
-    /// <summary>The road's width at row i: perspective makes it grow steadily from the horizon down.</summary>
-    static float RoadWidth(int row) => 24f + 1500f * (row + 0.5f) / RoadSlabs;
+    // The farthest dashes stop short of the horizon, clear of the continue button and its caption.
+    const int Dashes = 8;
+    const float NearestDash = 1.1f;
+    const float DashStep = 0.9f;
 
-    /// <summary>Places a horizontal band of the road over some rows of the slabs, centred, this wide.</summary>
-    static void Band(RectTransform band, int row, int rows, float width)
+    /// <summary>The road's width at a depth into the ground, 0 at the horizon and 1 at the bottom of the screen.</summary>
+    static float RoadWidth(float depth) => 24f + 1500f * depth;
+
+    /// <summary>The road as one shape, widening from the horizon to the bottom with soft edges; stretched over the ground.</summary>
+    static readonly Lazy<Sprite> RoadSprite = new(() =>
     {
-        band.anchorMin = new Vector2(0.5f, row / (float)RoadSlabs);
-        band.anchorMax = new Vector2(0.5f, (row + rows) / (float)RoadSlabs);
-        band.sizeDelta = new Vector2(width, 0);
-    }
+        const int width = 512, height = 256;
+        var texture = new Texture("LoadingRoad", width, height);
+        for (var y = 0; y < height; y++)
+        {
+            var depth = (y + 0.5f) / height;
+            var half = RoadWidth(depth) / RoadWidth(1f) * width / 2f;
+            for (var x = 0; x < width; x++)
+            {
+                var coverage = Math.Clamp(half - MathF.Abs(x + 0.5f - width / 2f) + 0.5f, 0f, 1f);
+                texture.SetPixel(x, y, Color.white.WithAlpha(coverage));
+            }
+        }
+        return new Sprite(texture, default, "LoadingRoad");
+    }, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    static void Heading(Transform screen, LoadingLook look)
+    static (Label kicker, Label title) Heading(Transform screen, LoadingLook look)
     {
         var kicker = UiFactory.Label("Kicker", screen, look.Kicker, 26, look.Accent);
         kicker.rect.Place(Top, new Vector2(0, 96), new Vector2(900, 40));
@@ -93,15 +120,16 @@ public static class LoadingDisplay
         var title = UiFactory.Label("Title", screen, look.Title, 84, UiFactory.Ink);
         title.rect.Place(Top, new Vector2(0, 134), new Vector2(1100, 110));
         title.shadow = true;
-        var tipCard = UiFactory.Panel("TipCard", screen, Color.FromHex("#0B0E16B8"));
+        var tipCard = UiFactory.Panel("TipCard", screen, Color.FromHex("#0B0E16E6"));
         tipCard.rect.Place(Bottom, new Vector2(0, -170), new Vector2(860, 56));
         var tip = UiFactory.Label("Tip", tipCard.transform, "", 22, UiFactory.Ink).Localize("loading.tip", look.Tip);
         tip.rect.Stretch(16);
+        return (kicker, title);
     }
 
     static void Progress(LoadingManager manager, Transform screen, LoadingLook look)
     {
-        var panel = UiFactory.Panel("ProgressCard", screen, Color.FromHex("#0B0E16D9"));
+        var panel = UiFactory.Panel("ProgressCard", screen, Color.FromHex("#0B0E16F0"));
         panel.rect.Place(Bottom, new Vector2(0, -48), new Vector2(860, 96));
 
         var waiting = UiFactory.Element("Loadingimage", panel.transform);

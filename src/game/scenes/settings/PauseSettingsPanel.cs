@@ -64,7 +64,7 @@ public static class PauseSettingsPanel
         back.onClick.AddListener(settings.CloseScreen);
         var navigation = panel.AddComponent<PanelNavigation>();
         navigation.onBack.AddListener(settings.CloseScreen);
-        navigation.Paused = () => bindings.IsListening;
+        navigation.Paused = () => bindings.IsListening || OverlayKeys.Held;
 
         // The side panels' offer and notice open over the pause panel and over this screen.
         (settings.WatchVideo, _) = MenuStyle.Dialog(panels, "WatchVideo", "FREE CASH", "Watch a short video for free cash.", Gold,

@@ -59,7 +59,7 @@ public static class SettingsPanel
 
         var navigation = place.AddComponent<PanelNavigation>();
         navigation.onBack.AddListener(close);
-        navigation.Paused = () => bindings.IsListening;
+        navigation.Paused = () => bindings.IsListening || OverlayKeys.Held;
         place.SetActive(wasActive);
         return manager;
     }

@@ -6,7 +6,8 @@ namespace GhostDrive.Services.Networks;
 /// <summary>
 /// The simulated networks' full-screen ad: it names the network and the kind of ad over a dimmed game. An
 /// interstitial can be closed once its wait is over; a rewarded video counts down, pays at its end and can be
-/// skipped before it, which pays nothing. It keeps real time, so it runs over a paused game too.
+/// skipped before it, which pays nothing. It keeps real time, so it runs over a paused game too. The keys and the pad
+/// answer as its buttons do: a confirm or back key closes it once it may close, a back key skips a video.
 /// </summary>
 public sealed class AdOverlay : Behaviour
 {
@@ -28,6 +29,13 @@ public sealed class AdOverlay : Behaviour
     Action? onClosed;
 
     public bool isShowing => gameObject.activeSelf;
+
+    /// <summary>The frames the ad last came and went in: the key that opened or closed it is not the other's as well.</summary>
+    int shownOnFrame = -1;
+    int closedOnFrame = -1;
+
+    /// <summary>An ad is up, or went away this frame: see <see cref="OverlayKeys"/>.</summary>
+    public static bool HoldsKeys => ClassInstance.Of<AdOverlay>() is { } ad && (ad.isShowing || ad.closedOnFrame == Time.frameCount);
 
     /// <summary>What the overlay says: the network, the kind of ad and the countdown.</summary>
     public string text => $"{network.text} | {kind.text} | {countdown.text}";
@@ -59,6 +67,7 @@ public sealed class AdOverlay : Behaviour
         SkipButton.gameObject.SetActive(rewarded);
         bar.gameObject.SetActive(rewarded);
         gameObject.SetActive(true);
+        shownOnFrame = Time.frameCount;
         Show(seconds);
     }
 
@@ -88,8 +97,21 @@ public sealed class AdOverlay : Behaviour
 
     protected override void Update()
     {
+        if (shownOnFrame == Time.frameCount)
+        {
+            return;
+        }
         if (left <= 0f)
         {
+            if (OverlayKeys.AnyDown(OverlayKeys.Confirm) || OverlayKeys.AnyDown(OverlayKeys.Back))
+            {
+                Close();
+            }
+            return;
+        }
+        if (rewarded && OverlayKeys.AnyDown(OverlayKeys.Back))
+        {
+            Skip();
             return;
         }
         left -= Time.unscaledDeltaTime;
@@ -123,6 +145,7 @@ public sealed class AdOverlay : Behaviour
 
     void Finish()
     {
+        closedOnFrame = Time.frameCount;
         var closed = onClosed;
         onClosed = null;
         onEnd = null;

@@ -35,7 +35,10 @@ public static class CrossPromotionLayout
         FullScreen();
     }
 
-    /// <summary>The in-menu panel: a card with the icon of one of the maker's games and a button to its page. Place it with its rect.</summary>
+    /// <summary>
+    /// The in-menu panel: a card with the icon of one of the maker's games and a button to its page, shown once its
+    /// button leads somewhere. Place it with its rect.
+    /// </summary>
     public static SelfCrossPromotionHandler InMenu(Transform parent)
     {
         var window = UiFactory.Panel("SelfCrossPromotion", parent, Card);
@@ -51,6 +54,7 @@ public static class CrossPromotionLayout
         panel.OkBtn = UiFactory.Button("OkBtn", window.transform, "X", Quiet, 20);
         panel.OkBtn.rect.Place(new Vector2(1, 0), new Vector2(-8, 8), new Vector2(36, 36), new Vector2(1, 0));
         panel.OkBtn.onClick.AddListener(() => window.gameObject.SetActive(false));
+        PromoReveal.On(window.gameObject, () => panel.PlayBtn.onClick.listenerCount > 0);
         return panel;
     }
 
@@ -78,7 +82,7 @@ public static class CrossPromotionLayout
     }
 
     /// <summary>
-    /// The video panel: a card with the in-panel video where the caller anchors it, on a canvas of its own just over the
+    /// The video panel: a card with the in-panel video where the caller anchors it (shown once the video plays), on a canvas of its own just over the
     /// menu (an empty address switches that canvas off and nothing else), and the full-screen video with its skip and
     /// close buttons on a canvas over everything.
     /// </summary>
@@ -101,6 +105,7 @@ public static class CrossPromotionLayout
         // The menu's music plays on: the small video loops without its sound.
         panel.CrossPromoVideoPlayer.isLooping = true;
         panel.CrossPromoVideoPlayer.mute = true;
+        PromoReveal.On(window.gameObject, () => panel.PromoVideoImage.gameObject.activeSelf && panel.CrossPromoVideoPlayer.texture is not null);
 
         panel.FullScreenVideoPromoImage = Screen(canvas.transform);
         panel.FullScreenVideoPromoImage.rect.Stretch();

@@ -30,6 +30,37 @@ public sealed class RateUs : Behaviour
 
     public static RateUs? instance => ClassInstance.Of<RateUs>();
 
+    /// <summary>The frames the dialog last opened and closed in: the key that did it is not the other screen's too.</summary>
+    int openedOnFrame = -1;
+    int closedOnFrame = -1;
+
+    /// <summary>The dialog is up, or closed this frame: see <see cref="OverlayKeys"/>.</summary>
+    public static bool HoldsKeys => instance is { } rate && (rate.MainPanel is { activeInHierarchy: true } || rate.closedOnFrame == Time.frameCount);
+
+    /// <summary>A confirm key presses the button the dialog shows (the store page or thanks); a back key closes it.</summary>
+    protected override void Update()
+    {
+        if (MainPanel is not { activeInHierarchy: true } || openedOnFrame == Time.frameCount)
+        {
+            return;
+        }
+        if (OverlayKeys.AnyDown(OverlayKeys.Back))
+        {
+            Close();
+        }
+        else if (OverlayKeys.AnyDown(OverlayKeys.Confirm))
+        {
+            if (SubmitButton is { activeInHierarchy: true })
+            {
+                Submit();
+            }
+            else
+            {
+                Thanks();
+            }
+        }
+    }
+
     protected override void Awake() => ClassInstance.Claim(this);
 
     protected override void Start()
@@ -53,6 +84,7 @@ public sealed class RateUs : Behaviour
             return;
         }
         MainPanel?.SetActive(true);
+        openedOnFrame = Time.frameCount;
         if (MainPanel is { } panel && panel.transform.childCount > 0)
         {
             panel.transform.GetChild(0).PunchScale(new Vector3(1.5f, 1.5f, 0f), 1f).SetUnscaled();
@@ -103,7 +135,11 @@ public sealed class RateUs : Behaviour
 
     public void Thanks() => Close();
 
-    public void Close() => MainPanel?.SetActive(false);
+    public void Close()
+    {
+        MainPanel?.SetActive(false);
+        closedOnFrame = Time.frameCount;
+    }
 
     void Picture(int index, Sprite? picture)
     {

@@ -144,9 +144,13 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
             catch (Exception problem)
             {
                 // Whatever ffmpeg or its absence throws on this thread ends up as one line for the player.
-                fault = problem is System.ComponentModel.Win32Exception or FFMpegCore.Exceptions.FFProbeException
-                    ? "no video decoder: install ffmpeg"
-                    : problem.Message.Split('\n')[0];
+                // ffprobe that ran and refused the file says nothing about the machine: the file is at fault.
+                fault = problem switch
+                {
+                    FFMpegCore.Exceptions.FFProbeProcessException => "the file is not a video",
+                    System.ComponentModel.Win32Exception or FFMpegCore.Exceptions.FFProbeException => "no video decoder: install ffmpeg",
+                    _ => problem.Message.Split('\n')[0],
+                };
             }
             finally
             {

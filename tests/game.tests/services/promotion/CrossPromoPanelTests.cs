@@ -33,6 +33,30 @@ public sealed class CrossPromoPanelTests : IDisposable
         Assert.Equal(1, panel.PlayBtn.onClick.listenerCount);
     }
 
+    [Theory]
+    [InlineData(true, 1f, true)]
+    [InlineData(false, 0f, false)]
+    public void The_menus_card_stays_out_of_sight_until_it_has_an_application_to_show(bool served, float alpha, bool takesTouches)
+    {
+        rig.NextRun();
+        if (served)
+        {
+            rig.Serve(PromoRig.Descriptor(1, 1), icons: 1);
+        }
+        var panel = rig.Run.Do(() =>
+        {
+            var card = CrossPromotionLayout.InMenu(UiFactory.Canvas("Menu", 0).transform);
+            card.configFileUrl = PromoRig.DescriptorUrl;
+            return card;
+        });
+        var group = rig.Run.Do(() => panel.PromoWindow!.GetComponent<CanvasGroup>()!);
+        Assert.Equal((0f, false), rig.Run.Do(() => (group.alpha, group.blocksRaycasts)));
+
+        rig.Run.Step(20);
+
+        Assert.Equal((alpha, takesTouches), rig.Run.Do(() => (group.alpha, group.blocksRaycasts)));
+    }
+
     [Fact]
     public void The_games_own_entry_hides_the_picture_while_the_button_still_opens_its_page()
     {

@@ -53,9 +53,9 @@ public sealed class VideoPlayerTests : IDisposable
 
     public static TheoryData<string, byte[], string> NotVideos => new()
     {
-        { "text.mp4", "<html>not a video</html>"u8.ToArray(), "cannot play the video " },
-        { "cut.mp4", TestVideos.Pattern[..200], "cannot play the video " },
-        { "empty.mp4", [], "cannot play the video " },
+        { "text.mp4", "<html>not a video</html>"u8.ToArray(), ": the file is not a video" },
+        { "cut.mp4", TestVideos.Pattern[..200], ": the file is not a video" },
+        { "empty.mp4", [], ": the file is not a video" },
     };
 
     [Theory]
@@ -66,7 +66,9 @@ public sealed class VideoPlayerTests : IDisposable
 
         PlayToTheEnd(player);
 
-        Assert.StartsWith(line, Assert.Single(host.LogLines).Text, StringComparison.Ordinal);
+        var said = Assert.Single(host.LogLines).Text;
+        Assert.StartsWith("cannot play the video ", said, StringComparison.Ordinal);
+        Assert.EndsWith(line, said, StringComparison.Ordinal);
         Assert.Null(player.texture);
     }
 
