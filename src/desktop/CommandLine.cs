@@ -73,6 +73,18 @@ sealed record CommandLine
     /// <summary>Reads the arguments; throws <see cref="FormatException"/> with a one-line reason on a bad one.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
+        var options = ParseWithoutCounts(args);
+        options.CheckCounts();
+        return options;
+    }
+
+    /// <summary>
+    /// Reads the arguments like <see cref="Parse"/> but leaves out the one check that reads the content: whether
+    /// the level and car numbers are within the game's counts (<see cref="CheckCounts"/>), so the window can open
+    /// while a worker reads the content.
+    /// </summary>
+    public static CommandLine ParseWithoutCounts(IReadOnlyList<string> args)
+    {
         var options = new CommandLine();
         for (var i = 0; i < args.Count; i++)
         {
@@ -84,8 +96,8 @@ sealed record CommandLine
                 "--headless" => options with { Headless = true },
                 "--autopilot" => options with { Autopilot = true },
                 "--frames" => options with { Frames = Count(arg, Value(args, ref i)) },
-                "--level" => options with { Level = Number(arg, Value(args, ref i), 1, LevelContent.Load().levels.Count) },
-                "--car" => options with { Car = Number(arg, Value(args, ref i), 0, CarCatalog.LoadShipped().cars.Count - 1) },
+                "--level" => options with { Level = AtLeast(arg, Value(args, ref i), 1, LastLevel) },
+                "--car" => options with { Car = AtLeast(arg, Value(args, ref i), 0, LastCar) },
                 "--career" => options with { Career = Number(arg, Value(args, ref i), 1, 10000) },
                 "--repeat" => options with { Repeat = Number(arg, Value(args, ref i), 1, MaxRepeats) },
                 "--window" => WithWindow(options, Value(args, ref i)),
@@ -122,6 +134,25 @@ sealed record CommandLine
         return options;
     }
 
+    /// <summary>Throws <see cref="FormatException"/> when the level or the car is beyond the content's last one.</summary>
+    public void CheckCounts()
+    {
+        CheckAtMost("--level", Level, 1, LastLevel);
+        CheckAtMost("--car", Car, 0, LastCar);
+    }
+
+    static int LastLevel() => LevelContent.Load().levels.Count;
+
+    static int LastCar() => CarCatalog.LoadShipped().cars.Count - 1;
+
+    static void CheckAtMost(string option, int? number, int min, Func<int> max)
+    {
+        if (number is { } n && n > max())
+        {
+            throw OutOfRange(option, n.ToString(CultureInfo.InvariantCulture), min, max());
+        }
+    }
+
     static string Value(IReadOnlyList<string> args, ref int i)
     {
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -142,7 +173,16 @@ sealed record CommandLine
     static int Number(string option, string text, int min, int max)
         => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max
             ? n
-            : throw new FormatException($"{option} needs a whole number from {min} to {max}, not \"{text}\"");
+            : throw OutOfRange(option, text, min, max);
+
+    /// <summary>A whole number from min; its upper bound is the content's, checked by <see cref="CheckCounts"/> and read here only for the message.</summary>
+    static int AtLeast(string option, string text, int min, Func<int> max)
+        => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= min
+            ? n
+            : throw OutOfRange(option, text, min, max());
+
+    static FormatException OutOfRange(string option, string text, int min, int max)
+        => new($"{option} needs a whole number from {min} to {max}, not \"{text}\"");
 
     static CommandLine WithWindow(CommandLine options, string text)
     {

@@ -9,7 +9,7 @@ if (args is ["ghost", .. var ghostArgs])
 CommandLine options;
 try
 {
-    options = CommandLine.Parse(args);
+    options = CommandLine.ParseWithoutCounts(args);
 }
 catch (FormatException fault)
 {
@@ -41,7 +41,12 @@ if (options.ServicesFile is { } servicesFile)
     }
 }
 
-ContentPreload.Begin(options);
+// The content the level and car numbers are checked against is read on a worker while the window opens.
+var counted = ContentPreload.Begin(options);
+if (options.Headless && !ContentPreload.Holds(counted))
+{
+    return 2;
+}
 using var log = new EngineLog(Console.Error, capture: false);
 var dataDirectory = DataDirectory.Prepare(options.DataDir, log);
 // A second game on the same directory would run on a memory store and could write over the first one's ghosts.
@@ -61,6 +66,6 @@ if (options.Headless)
 {
     return HeadlessRun.Run(options, log, store.GetAwaiter().GetResult(), dataDirectory.Path);
 }
-return options.Bench ? FrameTimeBench.Run(options, log, store, dataDirectory.Path)
-    : options.BenchLanguages ? LanguageSwitchBench.Run(options, log, store, dataDirectory.Path)
-    : WindowRun.Run(options, log, store, dataDirectory.Path, GameSetup.Install);
+return options.Bench ? FrameTimeBench.Run(options, log, store, dataDirectory.Path, counted)
+    : options.BenchLanguages ? LanguageSwitchBench.Run(options, log, store, dataDirectory.Path, counted)
+    : WindowRun.Run(options, log, store, dataDirectory.Path, counted, GameSetup.Install);

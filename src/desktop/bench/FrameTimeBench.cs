@@ -13,9 +13,13 @@ static class FrameTimeBench
     const int WarmUpFrames = 120;
     const int DefaultFrames = 1200;
 
-    public static int Run(CommandLine options, EngineLog log, Task<KeyValueStore> store, string dataPath)
+    public static int Run(CommandLine options, EngineLog log, Task<KeyValueStore> store, string dataPath, Task counted)
     {
         using var window = GameWindow.Open(options, (clock, input) => new EngineOptions(clock, input, store.GetAwaiter().GetResult(), log, dataPath), log, vsync: false);
+        if (!ContentPreload.Holds(counted))
+        {
+            return 2;
+        }
         if (window is null)
         {
             return 1;

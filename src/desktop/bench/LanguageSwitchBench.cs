@@ -17,9 +17,13 @@ static class LanguageSwitchBench
     const int WarmUpFrames = 90;
     const int DefaultRounds = 15;
 
-    public static int Run(CommandLine options, EngineLog log, Task<KeyValueStore> store, string dataPath)
+    public static int Run(CommandLine options, EngineLog log, Task<KeyValueStore> store, string dataPath, Task counted)
     {
         using var window = GameWindow.Open(options, (clock, input) => new EngineOptions(clock, input, store.GetAwaiter().GetResult(), log, dataPath), log, vsync: false);
+        if (!ContentPreload.Holds(counted))
+        {
+            return 2;
+        }
         if (window is null)
         {
             return 1;

@@ -21,20 +21,11 @@ sealed class FontLibrary : IDisposable
     /// <summary>Larger than the largest desktop fonts with every script in one file.</summary>
     const int MaxFontBytes = 64 << 20;
 
-    /// <summary>What the game's own texts use: printable ASCII and the bullet.</summary>
-    static readonly (int First, int Last)[] StartingGlyphs = [(0x20, 0x7E), (0x2022, 0x2022)];
-
-    /// <summary>Scripts brought in whole when a text first needs one of their letters.</summary>
-    static readonly (int First, int Last)[] Scripts =
-    [
-        (0xA0, 0x17F), // Latin with its accents
-        (0x370, 0x3FF), // Greek
-        (0x400, 0x4FF), // Cyrillic
-        (0x2010, 0x2027), // punctuation
-        (0x20A0, 0x20BF), // currency signs
-        (0x2190, 0x21FF), // arrows
-        (0x2600, 0x26FF), // symbols such as stars
-    ];
+    /// <summary>
+    /// What the game's own texts use: printable ASCII, the bullet and the arrows that name the arrow keys (the first
+    /// level's controls card shows them: without them there, the whole font was baked again mid-run).
+    /// </summary>
+    static readonly (int First, int Last)[] StartingGlyphs = [(0x20, 0x7E), (0x2022, 0x2022), (0x2190, 0x2193)];
 
     string? path;
 
@@ -46,8 +37,7 @@ sealed class FontLibrary : IDisposable
     readonly EngineLog? log;
     // Files already found unreadable and said so: each is reported in one line and not read again.
     readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
-    // Every letter below 65,536 that is baked or was asked for and is missing from the file, so each is looked for once.
-    readonly bool[] known = new bool[char.MaxValue + 1];
+    readonly GlyphCoverage coverage = new();
     readonly List<int> baked = [];
 
     FontLibrary(Font font, string? path, EngineLog? log)
@@ -70,7 +60,7 @@ sealed class FontLibrary : IDisposable
         if (file is not null && IsLoadable(file, log))
         {
             var library = new FontLibrary(Raylib.GetFontDefault(), file, log) { fallback = file, OpenedWith = file };
-            if (library.LoadGlyphs(Ranges(StartingGlyphs)))
+            if (library.LoadGlyphs(GlyphCoverage.Ranges(StartingGlyphs)))
             {
                 return library;
             }
@@ -93,13 +83,13 @@ sealed class FontLibrary : IDisposable
     /// </summary>
     public bool Use(string? file, IEnumerable<int> letters, string? lettersLackedFrom)
     {
-        Array.Clear(known);
+        coverage.Forget();
         fallback = lettersLackedFrom;
         if (file is not null && !unreadable.Contains(file))
         {
             var previous = path;
             path = file;
-            if (LoadGlyphs([.. Ranges(StartingGlyphs).Concat(letters).Distinct()]))
+            if (LoadGlyphs([.. GlyphCoverage.Ranges(StartingGlyphs).Concat(letters).Distinct()]))
             {
                 return true;
             }
@@ -123,16 +113,7 @@ sealed class FontLibrary : IDisposable
         {
             return;
         }
-        List<int>? missing = null;
-        foreach (var letter in text)
-        {
-            if (!known[letter])
-            {
-                missing ??= [];
-                missing.AddRange(ScriptOf(letter));
-            }
-        }
-        if (missing is not null && !LoadGlyphs([.. baked, .. missing.Distinct()]))
+        if (coverage.Missing(text) is { } missing && !LoadGlyphs([.. baked, .. missing]))
         {
             log?.Error($"cannot read the font \"{path}\" again for the letters of \"{text}\"; they stay blank");
         }
@@ -144,10 +125,7 @@ sealed class FontLibrary : IDisposable
     /// </summary>
     public bool LoadGlyphs(IReadOnlyCollection<int> letters)
     {
-        foreach (var letter in letters.Where(l => l <= char.MaxValue))
-        {
-            known[letter] = true;
-        }
+        coverage.Seen(letters);
         int[] wanted = [.. letters];
         if (Bake(path!, wanted, fallback == path ? null : fallback) is not { } font)
         {
@@ -278,18 +256,6 @@ sealed class FontLibrary : IDisposable
 
     static bool IsDefault(Font font) => font.Texture.Id == Raylib.GetFontDefault().Texture.Id;
 
-    static int[] ScriptOf(char letter)
-    {
-        foreach (var (first, last) in Scripts)
-        {
-            if (letter >= first && letter <= last)
-            {
-                return Ranges((first, last));
-            }
-        }
-        return [letter];
-    }
-
     /// <summary>Looks up the desktop's sans font off the main thread; the answer is waited for when the font is loaded.</summary>
     public static Task<string?> FindDesktopSansAsync() => Task.Run(FindDesktopSans);
 
@@ -319,7 +285,4 @@ sealed class FontLibrary : IDisposable
             return null;
         }
     }
-
-    static int[] Ranges(params (int First, int Last)[] ranges)
-        => ranges.SelectMany(r => Enumerable.Range(r.First, r.Last - r.First + 1)).ToArray();
 }

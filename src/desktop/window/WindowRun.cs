@@ -8,9 +8,14 @@ static class WindowRun
 {
     const int DefaultScreenshotFrames = 60;
 
-    public static int Run(CommandLine options, EngineLog log, Task<KeyValueStore> store, string dataPath, Action<Engine> install)
+    /// <param name="counted">The check of the command line's level and car, run while the window opens.</param>
+    public static int Run(CommandLine options, EngineLog log, Task<KeyValueStore> store, string dataPath, Task counted, Action<Engine> install)
     {
         using var window = GameWindow.Open(options, (clock, input) => new EngineOptions(clock, input, store.GetAwaiter().GetResult(), log, dataPath), log, vsync: options.Screenshot is null);
+        if (!ContentPreload.Holds(counted))
+        {
+            return 2;
+        }
         if (window is null)
         {
             return 1;

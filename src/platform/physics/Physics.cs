@@ -7,6 +7,9 @@ public static class Physics
 {
     static PhysicsWorld World => PhysicsWorld.Of(Engine.Current);
 
+    /// <summary>Compiles the physics library's code on a throwaway world, once per process; a host may call it on a worker at start-up.</summary>
+    public static void WarmUp() => PhysicsWorld.WarmUp();
+
     public static Vector3 gravity
     {
         get => World.gravity;

@@ -19,6 +19,7 @@ sealed partial class PhysicsWorld : IFrameSystem
     public const float MaxSpeed = 500f;
     public const float MaxAngularSpeed = 60f;
 
+    static readonly Lock warmUpLock = new();
     static bool warmedUp;
 
     readonly Engine engine;
@@ -396,14 +397,24 @@ sealed partial class PhysicsWorld : IFrameSystem
         return created;
     }
 
-    /// <summary>The first steps of a world compile a lot of code; a throwaway world takes that cost once, while loading.</summary>
-    static void WarmUp()
+    /// <summary>
+    /// The first steps of a world compile a lot of code; a throwaway world takes that cost once, while loading or on
+    /// a worker at start-up. A world made meanwhile waits for it to end.
+    /// </summary>
+    internal static void WarmUp()
     {
-        if (warmedUp)
+        lock (warmUpLock)
         {
-            return;
+            if (!warmedUp)
+            {
+                StepScratchWorld();
+                warmedUp = true;
+            }
         }
-        warmedUp = true;
+    }
+
+    static void StepScratchWorld()
+    {
         using var scratch = CreateWorld();
         var ground = scratch.CreateRigidBody();
         ground.AddShape(new BoxShape(50f, 1f, 50f));

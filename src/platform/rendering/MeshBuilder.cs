@@ -6,16 +6,24 @@ namespace GhostDrive.Platform;
 /// Builds meshes piece by piece: quads, boxes, cylinders, spheres, each placed by a matrix, so a whole street of
 /// boxes can become one mesh (one draw call). The primitive shapes are centred on the origin.
 /// </summary>
+/// <remarks>
+/// The vertices go into plain arrays the builder grows itself: a level's meshes are built at start-up, before the
+/// runtime has optimised the framework's lists of vectors, and plain arrays run at full speed from the first call.
+/// </remarks>
 public sealed class MeshBuilder
 {
-    readonly List<Vector3> vertices = new();
-    readonly List<Vector3> normals = new();
-    readonly List<Vector2> uv = new();
-    readonly List<Color> colors = new();
-    readonly List<int> triangles = new();
+    const int FirstCapacity = 64;
+
+    Vector3[] vertices = new Vector3[FirstCapacity];
+    Vector3[] normals = new Vector3[FirstCapacity];
+    Vector2[] uv = new Vector2[FirstCapacity];
+    Color[] colors = new Color[FirstCapacity];
+    int[] triangles = new int[FirstCapacity];
+    int vertexCount;
+    int indexCount;
     bool hasColors;
 
-    public int VertexCount => vertices.Count;
+    public int VertexCount => vertexCount;
 
     /// <summary>The colour given to the vertices added from now on (vertex colours are kept only if one was set).</summary>
     public Color VertexColor { get; set; } = Color.white;
@@ -29,18 +37,31 @@ public sealed class MeshBuilder
 
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 texcoord)
     {
-        vertices.Add(position);
-        normals.Add(normal);
-        uv.Add(texcoord);
-        colors.Add(VertexColor);
-        return vertices.Count - 1;
+        if (vertexCount == vertices.Length)
+        {
+            var capacity = vertexCount * 2;
+            Array.Resize(ref vertices, capacity);
+            Array.Resize(ref normals, capacity);
+            Array.Resize(ref uv, capacity);
+            Array.Resize(ref colors, capacity);
+        }
+        vertices[vertexCount] = position;
+        normals[vertexCount] = normal;
+        uv[vertexCount] = texcoord;
+        colors[vertexCount] = VertexColor;
+        return vertexCount++;
     }
 
     public void AddTriangle(int a, int b, int c)
     {
-        triangles.Add(a);
-        triangles.Add(b);
-        triangles.Add(c);
+        if (indexCount + 3 > triangles.Length)
+        {
+            Array.Resize(ref triangles, triangles.Length * 2);
+        }
+        triangles[indexCount] = a;
+        triangles[indexCount + 1] = b;
+        triangles[indexCount + 2] = c;
+        indexCount += 3;
     }
 
     /// <summary>A quad a-b-c-d, counter-clockwise seen from the side its normal faces.</summary>
@@ -116,7 +137,7 @@ public sealed class MeshBuilder
         rings = Math.Max(2, rings);
         segments = Math.Max(3, segments);
         var rotation = Quaternion.CreateFromRotationMatrix(placement);
-        var first = vertices.Count;
+        var first = vertexCount;
         for (var r = 0; r <= rings; r++)
         {
             var phi = MathF.PI * r / rings;
@@ -156,7 +177,7 @@ public sealed class MeshBuilder
     }
 
     public Mesh Build(string name)
-        => new(name, vertices.ToArray(), normals.ToArray(), uv.ToArray(), triangles.ToArray(), hasColors ? colors.ToArray() : null);
+        => new(name, vertices[..vertexCount], normals[..vertexCount], uv[..vertexCount], triangles[..indexCount], hasColors ? colors[..vertexCount] : null);
 
     public static Mesh Box(Vector3 size) => new MeshBuilder().AddBox(size, Matrix4x4.Identity).Build("Box");
     public static Mesh Cylinder(float radius, float height, int segments = 24) => new MeshBuilder().AddCylinder(radius, height, segments, Matrix4x4.Identity).Build("Cylinder");

@@ -25,6 +25,15 @@ public static class Sprites
     static readonly Lazy<Sprite> glow = new(() => Radial("SoftGlow", d => (1f - d) * (1f - d)), LazyThreadSafetyMode.ExecutionAndPublication);
     static readonly Lazy<Sprite> blob = new(() => Radial("Blob", d => MathF.Pow(Math.Clamp((1f - d) / 0.55f, 0f, 1f), 1.5f)), LazyThreadSafetyMode.ExecutionAndPublication);
 
+    /// <summary>Draws every stock sprite now (each is drawn once per process), for example on a worker while the window opens.</summary>
+    public static void MakeAll()
+    {
+        foreach (var sprite in (Lazy<Sprite>[])[panel, panelOutline, circle, ring, star, starOutline, arrow, check, glow, blob])
+        {
+            _ = sprite.Value;
+        }
+    }
+
     /// <summary>A filled rounded rectangle; use with <see cref="ImageType.Sliced"/>.</summary>
     public static Sprite Panel => panel.Value;
 

@@ -1,4 +1,6 @@
+using GhostDrive.Building;
 using GhostDrive.Desktop;
+using GhostDrive.Garage;
 using GhostDrive.Platform;
 
 namespace GhostDrive.Tests;
@@ -37,5 +39,32 @@ public class CommandLineTests
     {
         var fault = Assert.Throws<FormatException>(() => CommandLine.Parse(args.Split(' ')));
         Assert.Equal(reason, fault.Message);
+    }
+
+    /// <summary>
+    /// The window opens while the content is read, so the level and car numbers are checked against the content
+    /// apart from the other arguments: both ways refuse the same numbers with the same reason.
+    /// </summary>
+    [Theory]
+    [InlineData("--level", "0", 1)]
+    [InlineData("--level", "last+1", 1)]
+    [InlineData("--level", "two", 1)]
+    [InlineData("--car", "last+1", 0)]
+    [InlineData("--car", "-1", 0)]
+    public void A_level_or_car_outside_the_content_is_refused_when_checked_at_once_or_later(string option, string value, int first)
+    {
+        var last = option == "--level" ? LevelContent.Load().levels.Count : CarCatalog.LoadShipped().cars.Count - 1;
+        var text = value == "last+1" ? (last + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) : value;
+        var reason = $"{option} needs a whole number from {first} to {last}, not \"{text}\"";
+        string[] args = [option, text];
+        Assert.Equal(reason, Assert.Throws<FormatException>(() => CommandLine.Parse(args)).Message);
+        Assert.Equal(reason, Assert.Throws<FormatException>(() => CommandLine.ParseWithoutCounts(args).CheckCounts()).Message);
+    }
+
+    [Fact]
+    public void The_last_level_and_car_pass_the_later_check()
+    {
+        var options = CommandLine.ParseWithoutCounts(["--level", $"{LevelContent.Load().levels.Count}", "--car", $"{CarCatalog.LoadShipped().cars.Count - 1}"]);
+        options.CheckCounts();
     }
 }

@@ -4,16 +4,16 @@ namespace GhostDrive.Platform.Tests;
 
 public class MeshCellsTests
 {
-    /// <summary>A long strip of quads crossing several cells, each quad coloured by its place so every triangle is unique.</summary>
-    static Mesh Strip(int quads, float length)
+    /// <summary>A long strip of quads crossing several cells from the shift on both axes, each quad coloured by its place so every triangle is unique.</summary>
+    static Mesh Strip(int quads, float length, float shift = 0)
     {
         var mb = new MeshBuilder();
         for (var i = 0; i < quads; i++)
         {
-            var z0 = i * length / quads;
-            var z1 = (i + 1) * length / quads;
+            var z0 = shift + i * length / quads;
+            var z1 = shift + (i + 1) * length / quads;
             mb.WithColor(new Color(i / (float)quads, 0.5f, 0.25f));
-            mb.AddQuad(new Vector3(1, 0, z0), new Vector3(1, 0, z1), new Vector3(9, 0, z1), new Vector3(9, 0, z0));
+            mb.AddQuad(new Vector3(shift + 1, 0, z0), new Vector3(shift + 1, 0, z1), new Vector3(shift + 9, 0, z1), new Vector3(shift + 9, 0, z0));
         }
         return mb.Build("Strip");
     }
@@ -28,12 +28,13 @@ public class MeshCellsTests
     }
 
     [Theory]
-    [InlineData(40, 1000f, 200f, 5)]
-    [InlineData(7, 150f, 200f, 1)]
-    [InlineData(100, 1000f, 50f, 20)]
-    public void Cells_hold_every_triangle_once_with_only_the_vertices_they_use(int quads, float length, float cell, int expectedCells)
+    [InlineData(40, 1000f, 200f, 0f, 5)]
+    [InlineData(7, 150f, 200f, 0f, 1)]
+    [InlineData(100, 1000f, 50f, 0f, 20)]
+    [InlineData(40, 1000f, 200f, -500f, 6)]
+    public void Cells_hold_every_triangle_once_with_only_the_vertices_they_use(int quads, float length, float cell, float shift, int expectedCells)
     {
-        var whole = Strip(quads, length);
+        var whole = Strip(quads, length, shift);
         var cells = MeshCells.Split(whole, cell);
         Assert.Equal(expectedCells, cells.Count);
         Assert.Equal(
@@ -46,6 +47,8 @@ public class MeshCellsTests
             var rows = TrianglesOf(piece).Select(t => (int)MathF.Floor((t.Item1.Z + t.Item2.Z + t.Item3.Z) / 3 / cell)).Distinct();
             Assert.Single(rows);
         }
+        // Cells come in rows along z, nearest the negative end first.
+        Assert.Equal(cells.Select(c => c.bounds.min.Z).Order(), cells.Select(c => c.bounds.min.Z));
     }
 
     [Fact]
