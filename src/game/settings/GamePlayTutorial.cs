@@ -8,7 +8,7 @@ namespace GhostDrive.Settings;
 
 /// <summary>
 /// The running level's hint panel: how to drive, shown the first time a player reaches the start line, until it is
-/// closed once. Closing it hands the controls to the player.
+/// closed once. Closing it hands the controls to the player; a run that ends while it is up puts it away unanswered.
 /// </summary>
 public sealed class GamePlayTutorial : Behaviour
 {

@@ -22,10 +22,13 @@ public static class CrossPromotionLayout
     static readonly Color Play = Color.FromHex("#3BB273");
     static readonly Color Quiet = Color.FromHex("#2A3147");
     static readonly Vector2 Centre = new(0.5f, 0.5f);
+
     /// <summary>The in-menu card's size, as its callers place it.</summary>
     public static readonly Vector2 InMenuSize = new(240, 300);
-    /// <summary>The in-menu card's close button sits on its top right corner, its centre this far inside the card.</summary>
+
     const float CloseSize = 32;
+
+    /// <summary>The in-menu card's close button sits on its top right corner, its centre this far inside the card.</summary>
     const float CloseInset = 6;
 
     /// <summary>What the in-menu card's title keeps free beside the close button, on both sides so it stays centred over the icon.</summary>
