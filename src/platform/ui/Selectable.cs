@@ -56,7 +56,8 @@ public abstract class Selectable : Behaviour
         return true;
     }
 
-    internal Graphic? Target => targetGraphic ?? gameObject.GetComponent<Graphic>();
+    /// <summary>The graphic that shows its state: <see cref="targetGraphic"/>, or the one on the same object.</summary>
+    public Graphic? Target => targetGraphic ?? gameObject.GetComponent<Graphic>();
 
     /// <summary>A touch went down on this element.</summary>
     internal virtual void PointerDown(PointerEvent pointer) { }
