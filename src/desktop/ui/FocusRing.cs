@@ -7,9 +7,9 @@ using Rectangle = Raylib_cs.Rectangle;
 namespace GhostDrive.Desktop;
 
 /// <summary>
-/// The ring round the element the keyboard or pad has focused: a bright line hugging the element's own corners
-/// with a soft glow outside it, which closes in from a little further out as it eases in and breathes gently
-/// while it stays.
+/// The ring round the element the keyboard or pad has focused: a white line hugging the element's own corners with
+/// a soft ice-blue glow outside it (apart from the orange marks of a chosen item), which closes in from a little
+/// further out as it eases in and breathes gently while it stays.
 /// </summary>
 static class FocusRing
 {
@@ -22,8 +22,8 @@ static class FocusRing
     const float Thickness = 3f;
     const float GlowStep = 2.5f;
 
-    static readonly Platform.Color Line = Platform.Color.FromHex("#FFE9A0");
-    static readonly Platform.Color Glow = Platform.Color.FromHex("#FFC53D");
+    static readonly Platform.Color Line = Platform.Color.FromHex("#FFFFFF");
+    static readonly Platform.Color Glow = Platform.Color.FromHex("#7FE3FF");
 
     /// <summary>Draws the ring for <paramref name="mark"/>, faded like the element's own panel.</summary>
     public static void Draw(FocusMark mark, float alpha, int width, int height, float time)
@@ -40,17 +40,23 @@ static class FocusRing
         }
         var strength = mark.strength;
         var fade = alpha * strength;
-        var radius = CornerRadius(target.Target, box.width, box.height, scale);
+        var radius = CornerRadius(Face(target), box.width, box.height, scale);
         var gap = (Gap + (1f - strength) * Approach) * scale;
         var breath = 0.8f + 0.2f * MathF.Sin(time * 4f);
         for (var layer = GlowLayers; layer >= 1; layer--)
         {
             var spread = gap + Thickness * scale + (layer - 1) * GlowStep * scale;
-            var share = (1f - (layer - 1f) / GlowLayers) * 0.32f * breath;
+            var share = (1f - (layer - 1f) / GlowLayers) * 0.4f * breath;
             Ring(box, radius, spread, GlowStep * scale, RaylibColors.From(Glow.WithAlpha(share * fade)));
         }
         Ring(box, radius, gap, Thickness * scale, RaylibColors.From(Line.WithAlpha(fade)));
     }
+
+    /// <summary>
+    /// The graphic that stands for the element's shape and fade: its own (a badge's round hit area), else the one
+    /// that shows its state. Not the state graphic first: a badge's may be a look switched off while it is chosen.
+    /// </summary>
+    public static Graphic? Face(Selectable element) => element.GetComponent<Graphic>() ?? element.targetGraphic;
 
     /// <summary>A rounded line of the given thickness, <paramref name="offset"/> outside the element's edge.</summary>
     static void Ring(Platform.Rect box, float radius, float offset, float thickness, Color color)

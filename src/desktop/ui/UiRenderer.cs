@@ -37,7 +37,7 @@ sealed class UiRenderer
         // By index: walking the list through its interface would box an enumerator every frame.
         var items = ui.DrawList();
         // The ring fades with the focused element's panel; an element without a graphic of its own shows it in full.
-        var focusGraphic = ui.FocusMark.target?.Target;
+        var focusGraphic = ui.FocusMark.target is { } focused ? FocusRing.Face(focused) : null;
         var focusAlpha = focusGraphic is null ? 1f : 0f;
         for (var i = 0; i < items.Count; i++)
         {

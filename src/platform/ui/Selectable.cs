@@ -56,8 +56,7 @@ public abstract class Selectable : Behaviour
         return true;
     }
 
-    /// <summary>The graphic that shows its state: <see cref="targetGraphic"/>, or the one on the same object.</summary>
-    public Graphic? Target => targetGraphic ?? gameObject.GetComponent<Graphic>();
+    internal Graphic? Target => targetGraphic ?? gameObject.GetComponent<Graphic>();
 
     /// <summary>A touch went down on this element.</summary>
     internal virtual void PointerDown(PointerEvent pointer) { }
