@@ -67,21 +67,24 @@ static class FocusRing
         Raylib.DrawRectangleRoundedLinesEx(outer, roundness, Segments, thickness, color);
     }
 
-    /// <summary>The element's corner radius in window pixels: round for a disc, the sliced panel's corner, else a soft one.</summary>
+    /// <summary>
+    /// The element's corner radius in window pixels: a sliced panel's own corner (shrunk with a panel too small for
+    /// it), round for a disc and for a square picture (the game's helmets and icons are drawn round), else soft.
+    /// </summary>
     static float CornerRadius(Graphic? graphic, float width, float height, float scale)
     {
         var half = MathF.Min(width, height) / 2f;
         if (graphic is Image { sprite: { } sprite } image)
         {
-            if (sprite == Sprites.Circle || sprite == Sprites.Ring)
-            {
-                return half;
-            }
             if (image.type == ImageType.Sliced && sprite.border.left > 0)
             {
-                // The panel's rounding sits just inside its border; the corners shrink with a panel too small for them.
+                // The panel's rounding sits just inside its border.
                 var shrink = Math.Min(1f, Math.Min(width / ((sprite.border.left + sprite.border.right) * scale), height / ((sprite.border.top + sprite.border.bottom) * scale)));
                 return MathF.Min(half, (sprite.border.left - 2) * scale * shrink);
+            }
+            if (sprite == Sprites.Circle || sprite == Sprites.Ring || MathF.Abs(width - height) <= 0.05f * half)
+            {
+                return half;
             }
         }
         return half * 0.35f;
