@@ -1,4 +1,5 @@
 using System.Numerics;
+using GhostDrive.Level;
 using GhostDrive.Platform;
 using GhostDrive.Progress;
 using GhostDrive.Scenes;
@@ -96,5 +97,20 @@ public sealed class FocusMarkTests : IDisposable
         host.Press(Key.Escape);
         host.Step();
         Assert.Equal("Color1", Ringed);
+    }
+
+    [Theory]
+    [InlineData("LevelComplete")]
+    [InlineData("LevelFailed")]
+    public void A_result_panel_rings_one_of_its_own_buttons(string panel)
+    {
+        Open(SceneNames.GamePlay);
+        var shown = host.Do(() => panel == "LevelComplete" ? GameManager.instance!.LevelComplete! : GameManager.instance!.LevelFailed!);
+        host.Do(() => shown.SetActive(true));
+        host.Step();
+        host.Press(Key.GamepadDpadDown);
+        var ringed = host.Do(() => Mark.target);
+        Assert.NotNull(ringed);
+        Assert.True(host.Do(() => ringed.transform.IsChildOf(shown.transform)), $"{ringed.name} is not on the panel");
     }
 }
