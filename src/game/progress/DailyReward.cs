@@ -9,9 +9,9 @@ public sealed record DailyRewardTile(GameObject Root, Label Amount, GameObject C
 
 /// <summary>
 /// The daily reward: one claim per local calendar day on a seven-day calendar of rising amounts. The claim
-/// panel comes up by itself when today's reward waits; claiming pays into "Earning", stores the amount as
-/// "dailyReward" for a doubling video, offers that video, and once the offer is answered (and its video, if
-/// any, is over) tells the menu the claim is complete.
+/// panel comes up by itself when today's reward waits, after the profile dialog if that asks first; claiming
+/// pays into "Earning", stores the amount as "dailyReward" for a doubling video, offers that video, and once
+/// the offer is answered (and its video, if any, is over) tells the menu the claim is complete.
 /// </summary>
 public sealed class DailyReward : Behaviour
 {
@@ -27,7 +27,11 @@ public sealed class DailyReward : Behaviour
     /// <summary>The mark on the menu's calendar button while today's reward waits.</summary>
     public GameObject? ReadyMark;
 
+    /// <summary>The profile dialog: a fresh player answers it first, and today's reward comes up after.</summary>
+    public GameObject? ProfileDialog;
+
     DailyRewardDay today;
+    bool offerWaits;
     bool claimed;
     bool offerShown;
     bool completed;
@@ -54,14 +58,12 @@ public sealed class DailyReward : Behaviour
             Prefs.SetInt(Keys.DailyRewardStreak, 0);
         }
         ShowCalendar();
-        if (CanClaim)
-        {
-            Dialogs.Show(ClaimReward, 1.15f, 0.6f);
-        }
+        offerWaits = CanClaim;
     }
 
     protected override void Update()
     {
+        OfferOnceTheProfileIsAnswered();
         if (!claimed || completed || !offerShown || DoubleDialoge is { activeInHierarchy: true } || ClassInstance.Of<AdOverlay>() is { isShowing: true })
         {
             return;
@@ -91,6 +93,23 @@ public sealed class DailyReward : Behaviour
         }
         offerShown = true;
         Dialogs.Show(DoubleDialoge);
+    }
+
+    /// <summary>
+    /// The claim panel comes up by itself, but never over the profile dialog. Checked from the first frame's update,
+    /// after every script of the scene has started, so the dialog has already shown if it asks.
+    /// </summary>
+    void OfferOnceTheProfileIsAnswered()
+    {
+        if (!offerWaits || ProfileDialog is { activeInHierarchy: true })
+        {
+            return;
+        }
+        offerWaits = false;
+        if (CanClaim && ClaimReward is not { activeSelf: true })
+        {
+            OpenCalendar();
+        }
     }
 
     /// <summary>The doubling offer is turned down.</summary>

@@ -18,6 +18,8 @@ public static class MainMenuTexts
     public const string FreeCash = "FREE CASH";
     public const string Garage = "GARAGE";
     public const string Driver = "DRIVER";
+    public const string SetYourName = "Tap to set your name";
+    public const string NoNameYet = "No name yet";
 
     public const string Later = "Later";
     public const string Claim = "CLAIM";

@@ -11,8 +11,6 @@ public readonly record struct StoredProfile(bool signedIn, string name, int avat
     /// <summary>Names longer than this are logged as odd; they are still kept and shown shortened.</summary>
     public const int LongName = 200;
 
-    public string displayName => ProfileText.Display(name);
-
     public static StoredProfile Read(int avatarCount)
     {
         var login = Prefs.GetInt(Keys.Login);

@@ -26,6 +26,10 @@ public sealed class loginScript : Behaviour
     public int avatarCount;
     public Image? displayAvatar;
     public Label? displayField;
+
+    /// <summary>Shown in the name's place while the profile has no name to show.</summary>
+    public GameObject? namePrompt;
+
     public string userName = "";
 
     protected override void Start()
@@ -125,13 +129,7 @@ public sealed class loginScript : Behaviour
         }
     }
 
-    void ShowName(string name)
-    {
-        if (displayField is not null)
-        {
-            displayField.text = ProfileText.Display(name);
-        }
-    }
+    void ShowName(string name) => ProfileName.Show(displayField, namePrompt, name);
 
     void ShowAvatar(int index)
     {

@@ -9,13 +9,13 @@ public sealed class user_Pref : Behaviour
     public Image? displayAvatar;
     public Label? displayField;
 
+    /// <summary>Shown in the name's place while the profile has no name to show.</summary>
+    public GameObject? namePrompt;
+
     protected override void Start()
     {
         var profile = StoredProfile.Read(avatarAll.Length);
-        if (displayField is not null)
-        {
-            displayField.text = profile.displayName;
-        }
+        ProfileName.Show(displayField, namePrompt, profile.name);
         if (displayAvatar is not null && avatarAll.Length > 0)
         {
             displayAvatar.sprite = avatarAll[profile.avatar].sprite;

@@ -279,6 +279,28 @@ public sealed class LevelCommandTests : IDisposable
     }
 
     [Theory]
+    [InlineData("GameOver", Key.Enter)]
+    [InlineData("GameOver", Key.GamepadA)]
+    [InlineData("Finish", Key.Enter)]
+    public void A_run_that_ends_under_the_driving_hint_takes_it_away_unanswered_and_the_result_keys_leave_the_controls_off(string volume, Key key)
+    {
+        host.Step();
+        var hint = host.Do(() => EngineObject.FindObjectOfType<GhostDrive.Settings.GamePlayTutorial>())!;
+        Assert.True(host.Do(() => hint.gameObject.activeInHierarchy));
+        run.Drop(volume);
+        host.Step();
+        Assert.False(host.Do(() => hint.gameObject.activeInHierarchy), volume);
+        // Never answered, so the next run of the level shows it again.
+        Assert.Equal(0, run.Stored(Keys.GameTutorial));
+        if (volume == "GameOver")
+        {
+            Assert.True(host.RunUntil(() => host.Do(() => Manager.LevelFailed!.activeSelf), 2));
+            Tap(key);
+            Assert.False(host.Do(() => Manager.AllControls!.activeSelf), "the driving controls came back over the failed panel");
+        }
+    }
+
+    [Theory]
     [InlineData(false, Key.Enter)]
     [InlineData(false, Key.GamepadA)]
     [InlineData(true, Key.GamepadA)]

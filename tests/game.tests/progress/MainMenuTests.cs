@@ -78,6 +78,8 @@ public sealed class MainMenuTests
         rig.Click("StoreName");
         Assert.False(rig.Shown(login.loginDialogue));
 
+        // The reward comes up on the next frame, so the click that answered the profile never lands on it.
+        rig.Host.Step();
         var reward = rig.Reward;
         Assert.True(rig.Shown(reward.ClaimReward));
         var first = DailyRewardCalendar.Shipped.AmountOn(1);
@@ -98,6 +100,36 @@ public sealed class MainMenuTests
         Assert.True(rig.Host.RunUntil(() => rig.Host.ActiveScene.name == SceneNames.Garage, 3));
         Assert.Equal(0, rig.Int(Keys.DoubleDailyReward));
         Assert.DoesNotContain(rig.Host.LogLines, l => l.Level == LogLevel.Error);
+    }
+
+    public static TheoryData<string, string, bool, bool> ProfileFirst => new()
+    {
+        // case, the profile's answer, today's reward already claimed => the claim panel up once answered
+        { "named", "StoreName", false, true },
+        { "the helmet alone", "AvatarOnly", false, true },
+        { "today claimed before", "StoreName", true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ProfileFirst))]
+    public void A_fresh_player_answers_the_profile_alone_and_the_reward_comes_up_after(string @case, string answer, bool claimedToday, bool rewardUp)
+    {
+        using var rig = new MenuRig(online: true);
+        if (claimedToday)
+        {
+            rig.ClaimedToday();
+        }
+        rig.Open();
+        var (login, reward) = (rig.Login, rig.Reward);
+        // However long the player takes over the profile, the reward waits under it.
+        rig.Host.RunFor(5);
+        Assert.True(rig.Shown(login.loginDialogue), @case);
+        Assert.False(rig.Shown(reward.ClaimReward), @case);
+        rig.Host.Do(() => login.inputField!.text = "Ada");
+        rig.Click(answer);
+        rig.Host.Step();
+        Assert.True(rewardUp == rig.Shown(reward.ClaimReward), @case);
+        Assert.Equal(rewardUp, rig.Host.Do(() => reward.CanClaim));
     }
 
     [Fact]

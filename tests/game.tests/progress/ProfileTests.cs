@@ -26,21 +26,21 @@ public sealed class ProfileTests
         Assert.Equal("", rig.Host.Do(() => login.warningText!.text));
     }
 
-    public static TheoryData<string, string, int, bool, string, string> Confirmations => new()
+    public static TheoryData<string, string, int, bool, string, string, bool> Confirmations => new()
     {
-        // case, typed name, avatar picked, by the avatar button alone => stored name, name shown
-        { "a name and an avatar", "Ada", 3, false, "Ada", "Ada" },
-        { "a single space", " ", 0, false, " ", " " },
-        { "spaces kept", "  Ada  ", 1, false, "  Ada  ", "  Ada  " },
-        { "the avatar alone", "Ada", 5, true, "", "" },
-        { "letters of any script", "Zoë 渡辺 🚗", 2, false, "Zoë 渡辺 🚗", "Zoë 渡辺 🚗" },
-        { "a long name, kept whole and shortened where drawn", new string('x', 40), 7, false, new string('x', 40), new string('x', 40) },
-        { "a name the menus' labels never hold", new string('x', 90), 7, false, new string('x', 90), new string('x', 64) + ProfileText.Ellipsis },
+        // case, typed name, avatar picked, by the avatar button alone => stored name, name shown, the chip's prompt in its place
+        { "a name and an avatar", "Ada", 3, false, "Ada", "Ada", false },
+        { "a single space", " ", 0, false, " ", " ", true },
+        { "spaces kept", "  Ada  ", 1, false, "  Ada  ", "  Ada  ", false },
+        { "the avatar alone", "Ada", 5, true, "", "", true },
+        { "letters of any script", "Zoë 渡辺 🚗", 2, false, "Zoë 渡辺 🚗", "Zoë 渡辺 🚗", false },
+        { "a long name, kept whole and shortened where drawn", new string('x', 40), 7, false, new string('x', 40), new string('x', 40), false },
+        { "a name the menus' labels never hold", new string('x', 90), 7, false, new string('x', 90), new string('x', 64) + ProfileText.Ellipsis, false },
     };
 
     [Theory]
     [MemberData(nameof(Confirmations))]
-    public void Confirming_stores_the_name_as_typed_and_the_avatar_and_shows_them(string @case, string typed, int avatar, bool avatarOnly, string stored, string shown)
+    public void Confirming_stores_the_name_as_typed_and_the_avatar_and_shows_them(string @case, string typed, int avatar, bool avatarOnly, string stored, string shown, bool prompted)
     {
         using var rig = new MenuRig().Open().Settle();
         var login = rig.Login;
@@ -56,15 +56,36 @@ public sealed class ProfileTests
         Assert.Equal(avatar, rig.Int(Keys.UserAvatar));
         Assert.Equal(stored, rig.Text(Keys.PlayerName));
         Assert.Equal(shown, rig.Host.Do(() => login.displayField!.text));
+        Assert.True(prompted == rig.Shown(login.namePrompt), @case);
         Assert.Same(AvatarPictures.All[avatar], rig.Host.Do(() => login.displayAvatar!.sprite));
 
         // The next screens show the same profile, and the menu does not ask again.
         rig.Open(SceneNames.Garage);
         var display = rig.Host.Do(() => EngineObject.FindObjectOfType<user_Pref>())!;
         Assert.Equal(shown, rig.Host.Do(() => display.displayField!.text));
+        Assert.True(prompted == rig.Shown(display.namePrompt), @case);
         Assert.Same(AvatarPictures.All[avatar], rig.Host.Do(() => display.displayAvatar!.sprite));
         rig.Open();
         Assert.False(rig.Shown(rig.Login.loginDialogue));
+    }
+
+    [Fact]
+    public void Without_a_name_each_chip_says_so_in_the_names_place_and_stores_nothing()
+    {
+        using var rig = new MenuRig().ClaimedToday().Open().Settle();
+        var login = rig.Login;
+        Assert.Equal(("", MainMenuTexts.SetYourName), rig.Host.Do(() => (login.displayField!.text, login.namePrompt!.GetComponent<Label>()!.text)));
+        Assert.True(rig.Shown(login.namePrompt));
+        Assert.Same(AvatarPictures.All[0], rig.Host.Do(() => login.displayAvatar!.sprite));
+        foreach (var scene in new[] { SceneNames.Garage, SceneNames.LevelSelection })
+        {
+            rig.Open(scene);
+            var display = rig.Host.Do(() => EngineObject.FindObjectOfType<user_Pref>())!;
+            Assert.True(rig.Shown(display.namePrompt), scene);
+            Assert.Equal(MainMenuTexts.NoNameYet, rig.Host.Do(() => display.namePrompt!.GetComponent<Label>()!.text));
+        }
+        Assert.Equal(0, rig.Int(Keys.Login));
+        Assert.False(rig.Host.Do(() => Prefs.HasKey(Keys.PlayerName) || Prefs.HasKey(Keys.UserAvatar)));
     }
 
     [Fact]

@@ -100,6 +100,25 @@ public sealed class PauseSettingsTests : IDisposable
     }
 
     [Fact]
+    public void Every_row_rings_its_chosen_option_and_no_other()
+    {
+        var settings = Open((Keys.FirstRunSet, 1), (Keys.Controls, 2), (Keys.ControlDirection, 1), (Keys.SoundGame, 1));
+        var panel = Do(() => settings.LeftHandButton!);
+        string Rings() => string.Join(" ", ChosenRings.Of(run.host, panel, ChosenRings.Row("Scheme", ControlSchemes.Count)),
+            ChosenRings.Of(run.host, panel, "LeftHandButton", "RightHandButton"),
+            ChosenRings.Of(run.host, panel, "SoundOnButton", "SoundOffButton"));
+        // scheme, side, music
+        Assert.Equal("2 1 1", Rings());
+        run.host.Do(() =>
+        {
+            settings.SetControls(0);
+            settings.LeftSideSelect();
+            settings.SoundMakeOff();
+        });
+        Assert.Equal("0 0 0", Rings());
+    }
+
+    [Fact]
     public void The_right_hand_side_moves_the_controls_at_once_is_stored_and_rules_the_next_level()
     {
         var settings = Open((Keys.FirstRunSet, 1), (Keys.Controls, 0));

@@ -194,6 +194,25 @@ public class SettingsPanelTests
             Assert.False(menu.Do(() => GameSettingsManager.instance is { isActiveAndEnabled: true }), scene);
         }
     }
+    [Fact]
+    public void Every_row_rings_its_chosen_option_and_no_other()
+    {
+        using var panel = new PanelHost((Keys.FirstRunSet, 1), (Keys.Controls, 3));
+        panel.Show();
+        string Rings() => string.Join(" ", ChosenRings.Of(panel.Host, panel.Panel.gameObject, ChosenRings.Row("Gfx", 3)),
+            ChosenRings.Of(panel.Host, panel.Panel.gameObject, ChosenRings.Row("Scheme", ControlSchemes.Count)),
+            ChosenRings.Of(panel.Host, panel.Panel.gameObject, ChosenRings.Row("Language", LanguageList.Offered.Length)));
+        // quality, scheme, language
+        Assert.Equal($"{panel.Do(() => QualitySettings.GetQualityLevel())} 3 0", Rings());
+
+        panel.Do(() =>
+        {
+            panel.Panel.SetGFX(0);
+            panel.Panel.SetControls(1);
+            SetLanguage.setLanguageInstance!.ChangeLanguage(2);
+        });
+        Assert.Equal("0 1 2", Rings());
+    }
 }
 
 public class ScreenLanguageTests
@@ -248,4 +267,5 @@ public class ScreenLanguageTests
         Click("SaveButton");
         Assert.StartsWith("Willkommen in der Innenstadt.", host.Do(() => mission.text), StringComparison.Ordinal);
     }
+
 }

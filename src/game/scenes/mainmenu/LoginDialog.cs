@@ -20,6 +20,7 @@ static class LoginDialog
         login.loginDialogue = panel;
         login.displayAvatar = badge.Avatar;
         login.displayField = badge.Name;
+        login.namePrompt = badge.Prompt.gameObject;
 
         UiFactory.Label("NameCaption", card.transform, MainMenuTexts.YourName, 18, UiFactory.MutedInk, TextAnchor.MiddleLeft)
             .rect.Place(TopLeft, new Vector2(60, 104), new Vector2(400, 24), TopLeft);

@@ -34,7 +34,11 @@ public static class MainMenuScene
             screen.DailyReward.onClick.AddListener(reward.OpenCalendar);
             reward.ReadyMark = screen.RewardReady;
         });
-        steps.Add("profile", () => login = LoginDialog.Build(UiFactory.Canvas("ProfilePanels", sortingOrder: 30).transform, screen!.Badge));
+        steps.Add("profile", () =>
+        {
+            login = LoginDialog.Build(UiFactory.Canvas("ProfilePanels", sortingOrder: 30).transform, screen!.Badge);
+            reward!.ProfileDialog = login.loginDialogue;
+        });
         steps.Add("loading display", () =>
             screen!.Menu.Loading = LoadingDisplay.Build(LoadingLook.Menu(MainMenuTexts.Garage, Prefs.GetInt(Keys.Earning))).gameObject);
         steps.Add("keys", () => BindKeys(screen!, reward!, login!));

@@ -5,12 +5,18 @@ using static GhostDrive.Scenes.Garage.MenuStyle;
 
 namespace GhostDrive.Scenes.MainMenu;
 
-/// <summary>The player's chip: the avatar in a ring beside the name, on a glass pill.</summary>
+/// <summary>
+/// The player's chip: the avatar in a ring beside the name, on a glass pill. Until the player has a name to show,
+/// a muted prompt stands in the name's place, so the pill never reads as empty.
+/// </summary>
 public static class ProfileBadge
 {
-    public sealed record Built(Button Chip, Image Avatar, Label Name, Image[] Avatars);
+    public sealed record Built(Button Chip, Image Avatar, Label Name, Label Prompt, Image[] Avatars);
 
-    public static Built Build(Transform parent, Vector2 anchor, Vector2 position, Vector2 pivot)
+    /// <summary>The main menu's chip, which opens the profile dialog: its prompt asks for the name.</summary>
+    public static Built Build(Transform parent, Vector2 anchor, Vector2 position, Vector2 pivot) => Build(parent, anchor, position, pivot, MainMenuTexts.SetYourName);
+
+    static Built Build(Transform parent, Vector2 anchor, Vector2 position, Vector2 pivot, string prompt)
     {
         var face = UiFactory.Panel("ProfileChip", parent, Glass);
         face.rect.Place(anchor, position, new Vector2(300, 68), pivot);
@@ -28,19 +34,22 @@ public static class ProfileBadge
         name.translates = false;
         name.ellipsis = true;
         name.rect.Place(TopLeft, new Vector2(74, 26), new Vector2(216, 34), TopLeft);
-        return new Built(chip, avatar, name, Pictures(parent));
+        var hint = UiFactory.Label("NamePrompt", face.transform, prompt, 18, UiFactory.MutedInk, TextAnchor.MiddleLeft);
+        hint.rect.Place(TopLeft, new Vector2(74, 30), new Vector2(216, 30), TopLeft);
+        return new Built(chip, avatar, name, hint, Pictures(parent));
     }
 
-    /// <summary>The profile display of a screen other than the main menu.</summary>
+    /// <summary>The profile display of a screen other than the main menu; it opens nothing, so its prompt only says no name is set.</summary>
     public static user_Pref Display(Transform parent, Vector2 anchor, Vector2 position, Vector2 pivot)
     {
-        var built = Build(parent, anchor, position, pivot);
+        var built = Build(parent, anchor, position, pivot, MainMenuTexts.NoNameYet);
         built.Chip.interactable = false;
         built.Chip.colors = built.Chip.colors with { disabledColor = built.Chip.colors.normalColor };
         var pref = built.Chip.gameObject.AddComponent<user_Pref>();
         pref.avatarAll = built.Avatars;
         pref.displayAvatar = built.Avatar;
         pref.displayField = built.Name;
+        pref.namePrompt = built.Prompt.gameObject;
         return pref;
     }
 

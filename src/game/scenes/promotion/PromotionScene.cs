@@ -29,7 +29,7 @@ public static class PromotionScene
             .rect.Place(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(1000, 56), new Vector2(0.5f, 0));
 
         CrossPromotionLayout.InMenu(canvas.transform).PromoWindow!.GetComponent<RectTransform>()!
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(-300, 10), new Vector2(240, 300));
+            .Place(new Vector2(0.5f, 0.5f), new Vector2(-300, 10), CrossPromotionLayout.InMenuSize);
         var video = CrossPromotionLayout.Video(new Vector2(0.5f, 0.5f), new Vector2(150, 10));
         var fullScreen = CrossPromotionLayout.FullScreen();
 

@@ -111,9 +111,10 @@ public static class PauseSettingsPanel
             button.rect.Place(TopLeft, new Vector2(16 + i * 112, 30), new Vector2(104, 64), TopLeft);
             var index = i;
             button.onClick.AddListener(() => settings.SetControls(index));
-            settings.controlsButtons[i] = button.gameObject;
-            settings.ControlHighLighted[i] = Sprites.PanelOutline;
-            settings.ControlNormal[i] = Sprites.Panel;
+            // The look the settings swap is the ring around the scheme's button, as in every row.
+            settings.controlsButtons[i] = ChoiceMark.Ring(button.transform).gameObject;
+            settings.ControlHighLighted[i] = ChoiceMark.Chosen;
+            settings.ControlNormal[i] = ChoiceMark.Plain;
         }
     }
 
@@ -136,9 +137,7 @@ public static class PauseSettingsPanel
         check.rect.Place(Left, new Vector2(12, 0), new Vector2(28, 28), Left);
         check.raycastTarget = false;
         UiFactory.Label("Caption", face.transform, "", 20, UiFactory.Ink).Localize(key).rect.Stretch();
-        var on = UiFactory.Image("On", button.transform, UiFactory.Accent, Sprites.PanelOutline, ImageType.Sliced);
-        on.rect.Stretch(-4);
-        on.raycastTarget = false;
+        var on = ChoiceMark.Ring(button.transform);
         var off = UiFactory.Element("Off", button.transform);
         return (button.gameObject, on.gameObject, off.gameObject);
     }
@@ -196,8 +195,8 @@ public static class PauseSettingsPanel
         var off = UiFactory.Button("SoundOffButton", page.transform, "", Neutral, 20).Localize("pause.settings.off");
         off.rect.Place(TopLeft, new Vector2(660, 142), new Vector2(150, 52), TopLeft);
         off.onClick.AddListener(settings.SoundMakeOn);
-        settings.SoundOn = Mark(on);
-        settings.SoundOff = Mark(off);
+        settings.SoundOn = ChoiceMark.Ring(on.transform).gameObject;
+        settings.SoundOff = ChoiceMark.Ring(off.transform).gameObject;
     }
 
     /// <summary>The rate dialog, the maker's page and the privacy notice, under the music.</summary>
@@ -216,14 +215,6 @@ public static class PauseSettingsPanel
             button.rect.Place(TopLeft, new Vector2(500 + i * 150, 244), new Vector2(140, 48), TopLeft);
             button.onClick.AddListener(act);
         }
-    }
-
-    static GameObject Mark(Button button)
-    {
-        var mark = UiFactory.Image("Mark", button.transform, UiFactory.Accent, Sprites.PanelOutline, ImageType.Sliced);
-        mark.rect.Stretch(-4);
-        mark.raycastTarget = false;
-        return mark.gameObject;
     }
 
     static void Caption(RectTransform page, string name, string key, Vector2 position)

@@ -39,8 +39,8 @@ public static class SettingsPanel
         var manager = place.AddComponent<GameSettingsManager>();
         manager.ClickSoundAudioSource = click;
         manager.GameMusicAudioSource = music;
-        manager.SelectedSprite = Sprites.Panel;
-        manager.NormalSprite = Sprites.PanelOutline;
+        manager.SelectedSprite = ChoiceMark.Chosen;
+        manager.NormalSprite = ChoiceMark.Plain;
         manager.PrivacyPolicyAddress = ServicesConfiguration.Current.store.privacyPolicy;
         manager.Controller = EngineObject.FindObjectOfType<VehicleControlSet>();
 
@@ -103,11 +103,12 @@ public static class SettingsPanel
         manager.GFXButtons = new Image?[QualityTexts.Length];
         for (var i = 0; i < QualityTexts.Length; i++)
         {
-            var button = UiFactory.Button("Gfx" + i, page.transform, "", Accent, 20).Localize(QualityTexts[i]);
+            var button = UiFactory.Button("Gfx" + i, page.transform, "", Neutral, 20).Localize(QualityTexts[i]);
             button.rect.Place(TopLeft, new Vector2(68 + i * 118, 196), new Vector2(110, 48), TopLeft);
             var index = i;
             button.onClick.AddListener(() => manager.SetGFX(index));
-            manager.GFXButtons[i] = (Image)button.targetGraphic!;
+            // The manager marks a level by its ring's look, so the levels read like every other row.
+            manager.GFXButtons[i] = ChoiceMark.Ring(button.transform);
         }
         var right = UiFactory.Button("GfxRight", page.transform, ">", Neutral, 26);
         right.rect.Place(TopLeft, new Vector2(420, 196), new Vector2(44, 48), TopLeft);
@@ -122,10 +123,7 @@ public static class SettingsPanel
         {
             var button = UiFactory.Button("Scheme" + i, page.transform, "", Neutral, 17).Localize(SchemeTexts[i]);
             button.rect.Place(TopLeft, new Vector2(16 + i * 112, 290), new Vector2(104, 70), TopLeft);
-            var glow = UiFactory.Image("Glow", button.transform, Accent, Sprites.PanelOutline, ImageType.Sliced);
-            glow.rect.Stretch(-4);
-            glow.raycastTarget = false;
-            manager.controlsGlow[i] = glow.gameObject;
+            manager.controlsGlow[i] = ChoiceMark.Ring(button.transform).gameObject;
             var index = i;
             button.onClick.AddListener(() => manager.SetControls(index));
         }
@@ -145,10 +143,12 @@ public static class SettingsPanel
         {
             var button = UiFactory.Button("Language" + i, page.transform, localization.NativeName(Languages[i]), Neutral, 22);
             button.rect.Place(TopLeft, new Vector2(500 + i % 2 * 226, 32 + i / 2 * 60), new Vector2(214, 50), TopLeft);
-            var tick = UiFactory.Image("Tick", button.transform, Go, Sprites.Check);
-            tick.rect.Place(Right, new Vector2(-10, 0), new Vector2(28, 28), Right);
+            // The chosen language wears the ring of every row, with its tick inside.
+            var chosen = ChoiceMark.Ring(button.transform);
+            var tick = UiFactory.Image("Tick", chosen.transform, Go, Sprites.Check);
+            tick.rect.Place(Right, new Vector2(-14, 0), new Vector2(28, 28), Right);
             tick.raycastTarget = false;
-            chooser.Ticks[i] = tick.gameObject;
+            chooser.Ticks[i] = chosen.gameObject;
             var index = i;
             button.onClick.AddListener(() => chooser.ChangeLanguage(index));
         }

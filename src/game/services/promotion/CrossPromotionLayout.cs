@@ -23,6 +23,17 @@ public static class CrossPromotionLayout
     static readonly Color Quiet = Color.FromHex("#2A3147");
     static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    /// <summary>The in-menu card's size, as its callers place it.</summary>
+    public static readonly Vector2 InMenuSize = new(240, 300);
+
+    const float CloseSize = 32;
+
+    /// <summary>The in-menu card's close button sits on its top right corner, its centre this far inside the card.</summary>
+    const float CloseInset = 6;
+
+    /// <summary>What the in-menu card's title keeps free beside the close button, on both sides so it stays centred over the icon.</summary>
+    const float TitleClearance = CloseInset + CloseSize / 2 + 14;
+
     /// <summary>
     /// All three panels for a menu screen whose buttons stand in a centre column: the in-menu panel at the left, the
     /// video panel at the right, and the full-screen window and video, hidden until asked for.
@@ -30,7 +41,7 @@ public static class CrossPromotionLayout
     public static void ForMenu()
     {
         var canvas = UiFactory.Canvas("CrossPromotion", InPanelSortingOrder);
-        InMenu(canvas.transform).PromoWindow!.GetComponent<RectTransform>()!.Place(Centre, new Vector2(-440, 60), new Vector2(240, 300));
+        InMenu(canvas.transform).PromoWindow!.GetComponent<RectTransform>()!.Place(Centre, new Vector2(-440, 60), InMenuSize);
         Video(Centre, new Vector2(440, 60));
         FullScreen();
     }
@@ -42,17 +53,17 @@ public static class CrossPromotionLayout
     public static SelfCrossPromotionHandler InMenu(Transform parent)
     {
         var window = UiFactory.Panel("SelfCrossPromotion", parent, Card);
-        window.rect.sizeDelta = new Vector2(240, 300);
+        window.rect.sizeDelta = InMenuSize;
         var panel = window.gameObject.AddComponent<SelfCrossPromotionHandler>();
         panel.configFileUrl = ServicesConfiguration.Current.crossPromotion.inMenuDescriptor;
         panel.PromoWindow = window.gameObject;
         UiFactory.Label("Title", window.transform, "More games", 24, UiFactory.MutedInk)
-            .rect.Place(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(200, 30), new Vector2(0.5f, 0));
+            .rect.Place(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(InMenuSize.X - 2 * TitleClearance, 30), new Vector2(0.5f, 0));
         (panel.PromoImage, panel.IconPlaceholder) = Icon(window.transform, new Vector2(0, -14), 150);
         panel.PlayBtn = UiFactory.Button("PlayBtn", window.transform, "Play", Play, 24);
         panel.PlayBtn.rect.Place(new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(180, 52), new Vector2(0.5f, 1));
         panel.OkBtn = UiFactory.Button("OkBtn", window.transform, "X", Quiet, 20);
-        panel.OkBtn.rect.Place(new Vector2(1, 0), new Vector2(-8, 8), new Vector2(36, 36), new Vector2(1, 0));
+        panel.OkBtn.rect.Place(new Vector2(1, 0), new Vector2(-CloseInset, CloseInset), new Vector2(CloseSize, CloseSize), Centre);
         panel.OkBtn.onClick.AddListener(() => window.gameObject.SetActive(false));
         PromoReveal.On(window.gameObject, () => panel.PlayBtn.onClick.listenerCount > 0);
         return panel;

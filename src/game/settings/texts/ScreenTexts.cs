@@ -165,6 +165,8 @@ public static class ScreenTexts
         "TAP TO CONTINUE",
         "DAILY REWARD",
         "DRIVER",
+        "Tap to set your name",
+        "No name yet",
         "Later",
         "CLAIM",
         "CLAIMED",
