@@ -209,6 +209,13 @@ sealed class FontLibrary : IDisposable
         }
         Rectangle* boxes;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &boxes, count, BakeSize, GlyphPadding, 0);
+        // The atlas holds every letter's picture now: the glyphs keep only their measures (a whole script's
+        // pictures are megabytes).
+        for (var i = 0; i < count; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         Raylib.ImageMipmaps(&atlas);
         return new RasterizedFont(glyphs, boxes, count, atlas);
     }
