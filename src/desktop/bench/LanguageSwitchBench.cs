@@ -19,21 +19,12 @@ static class LanguageSwitchBench
 
     public static int Run(CommandLine options, EngineLog log, Task<KeyValueStore> store, string dataPath, Task counted)
     {
-        using var window = GameWindow.Open(options, (clock, input) => new EngineOptions(clock, input, store.GetAwaiter().GetResult(), log, dataPath), log, vsync: false);
-        if (!ContentPreload.Holds(counted))
-        {
-            return 2;
-        }
+        using var window = WindowStart.Open(options, log, store, dataPath, counted, GameSetup.Install, vsync: false, out var exitCode);
         if (window is null)
         {
-            return 1;
+            return exitCode;
         }
         var engine = window.Engine;
-        GameSetup.Apply(engine, options);
-        using (engine.Enter())
-        {
-            GameSetup.Install(engine);
-        }
         Display.Of(engine).TargetFrameRate = 0;
         GameSetup.Load(engine, SceneNames.Garage, log);
         window.Run(WarmUpFrames);

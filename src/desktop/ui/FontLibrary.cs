@@ -53,18 +53,32 @@ sealed class FontLibrary : IDisposable
     /// <summary>Space between letters at a pixel size: the built-in font needs some, a TrueType font has its own.</summary>
     public float Spacing(float size) => IsBuiltIn ? size / 10f : 0f;
 
+    /// <summary>
+    /// Draws the starting letters of the font the game will open with on a worker, while the window opens: only
+    /// their upload, which needs the window, is left for <see cref="Load"/>. Null when there is no readable font.
+    /// </summary>
     /// <param name="desktopSans">The desktop's sans font when the player names none, looked up while other things load.</param>
-    public static FontLibrary Load(string? chosenFile, Task<string?> desktopSans, EngineLog log)
+    public static Task<RasterizedFont?> RasterizeStartAsync(string? chosenFile, Task<string?> desktopSans)
+        => Task.Run(() => (chosenFile ?? desktopSans.Result) is { } file ? Rasterize(file, [.. GlyphCoverage.Ranges(StartingGlyphs)], null) : null);
+
+    /// <param name="desktopSans">The desktop's sans font when the player names none, looked up while other things load.</param>
+    /// <param name="start">The starting letters of that font from <see cref="RasterizeStartAsync"/>.</param>
+    public static FontLibrary Load(string? chosenFile, Task<string?> desktopSans, Task<RasterizedFont?> start, EngineLog log)
     {
         var file = chosenFile ?? desktopSans.Result;
+        var rasterized = start.Result;
         if (file is not null && IsLoadable(file, log))
         {
             var library = new FontLibrary(Raylib.GetFontDefault(), file, log) { fallback = file, OpenedWith = file };
-            if (library.LoadGlyphs(GlyphCoverage.Ranges(StartingGlyphs)))
+            if (library.Take(GlyphCoverage.Ranges(StartingGlyphs), rasterized))
             {
                 return library;
             }
             log.Error($"cannot read the font \"{file}\"; using the built-in font");
+        }
+        else
+        {
+            rasterized?.Free();
         }
         var builtIn = new FontLibrary(Raylib.GetFontDefault(), path: null, log);
         if (file is not null)
@@ -124,13 +138,17 @@ sealed class FontLibrary : IDisposable
     /// when the file cannot be read. Letters the file lacks draw as its missing-letter mark.
     /// </summary>
     public bool LoadGlyphs(IReadOnlyCollection<int> letters)
+        => Take(letters, Rasterize(path!, [.. letters], fallback == path ? null : fallback));
+
+    /// <summary>Draws from now on with these letters, drawn on the CPU; false, with nothing changed, when there are none.</summary>
+    bool Take(IReadOnlyCollection<int> letters, RasterizedFont? rasterized)
     {
         coverage.Seen(letters);
-        int[] wanted = [.. letters];
-        if (Bake(path!, wanted, fallback == path ? null : fallback) is not { } font)
+        if (rasterized is null)
         {
             return false;
         }
+        var font = rasterized.Upload();
         if (!IsDefault(Font))
         {
             // Text already batched with the old glyphs is drawn before their texture goes.
@@ -139,7 +157,7 @@ sealed class FontLibrary : IDisposable
         }
         Font = font;
         baked.Clear();
-        baked.AddRange(wanted);
+        baked.AddRange(letters);
         return true;
     }
 
@@ -152,10 +170,11 @@ sealed class FontLibrary : IDisposable
     }
 
     /// <summary>
-    /// The font's glyphs for these letters in one texture, with its smaller sizes made on the CPU: the software
+    /// The font's glyphs for these letters in one picture, with its smaller sizes made on the CPU: the software
     /// renderer makes them far more slowly (it compiles a shader for the job). Null when the file is not a font.
+    /// Touches no graphics state, so it may run on any thread.
     /// </summary>
-    static unsafe Font? Bake(string file, int[] letters, string? fallback)
+    static unsafe RasterizedFont? Rasterize(string file, int[] letters, string? fallback)
     {
         if (ReadWhole(file) is not { } data || !FontFileHeader.IsWhole(data))
         {
@@ -190,11 +209,49 @@ sealed class FontLibrary : IDisposable
         }
         Rectangle* boxes;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &boxes, count, BakeSize, GlyphPadding, 0);
+        // The atlas holds every letter's picture now: the glyphs keep only their measures (a whole script's
+        // pictures are megabytes).
+        for (var i = 0; i < count; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         Raylib.ImageMipmaps(&atlas);
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return new Font { BaseSize = BakeSize, GlyphCount = count, GlyphPadding = GlyphPadding, Texture = texture, Recs = boxes, Glyphs = glyphs };
+        return new RasterizedFont(glyphs, boxes, count, atlas);
+    }
+
+    /// <summary>A font's letters drawn on the CPU, not yet on the graphics card; uploaded or freed exactly once.</summary>
+    public sealed unsafe class RasterizedFont
+    {
+        readonly GlyphInfo* glyphs;
+        readonly Rectangle* boxes;
+        readonly int count;
+        readonly Raylib_cs.Image atlas;
+
+        internal RasterizedFont(GlyphInfo* glyphs, Rectangle* boxes, int count, Raylib_cs.Image atlas)
+        {
+            this.glyphs = glyphs;
+            this.boxes = boxes;
+            this.count = count;
+            this.atlas = atlas;
+        }
+
+        /// <summary>Puts the picture on the card (on the window's thread); the font then owns the glyphs.</summary>
+        public Font Upload()
+        {
+            var texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return new Font { BaseSize = BakeSize, GlyphCount = count, GlyphPadding = GlyphPadding, Texture = texture, Recs = boxes, Glyphs = glyphs };
+        }
+
+        /// <summary>Lets everything go unused.</summary>
+        public void Free()
+        {
+            Raylib.UnloadImage(atlas);
+            Raylib.UnloadFontData(glyphs, count);
+            Raylib.MemFree(boxes);
+        }
     }
 
     static unsafe GlyphInfo* Glyphs(byte[] data, int[] letters)

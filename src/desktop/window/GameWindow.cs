@@ -57,6 +57,7 @@ sealed class GameWindow : IDisposable
             return null;
         }
         var desktopSans = options.Font is null ? FontLibrary.FindDesktopSansAsync() : Task.FromResult<string?>(null);
+        var startingLetters = FontLibrary.RasterizeStartAsync(options.Font, desktopSans);
         WindowLibraryLog.Install(log);
         var flags = ConfigFlags.ResizableWindow;
         if (vsync)
@@ -82,7 +83,7 @@ sealed class GameWindow : IDisposable
         GameWindow window;
         try
         {
-            window = new GameWindow(connection, engine, FontLibrary.Load(options.Font, desktopSans, log), audio, options.Font);
+            window = new GameWindow(connection, engine, FontLibrary.Load(options.Font, desktopSans, startingLetters, log), audio, options.Font);
         }
         catch (InvalidOperationException fault)
         {

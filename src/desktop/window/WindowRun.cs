@@ -11,21 +11,12 @@ static class WindowRun
     /// <param name="counted">The check of the command line's level and car, run while the window opens.</param>
     public static int Run(CommandLine options, EngineLog log, Task<KeyValueStore> store, string dataPath, Task counted, Action<Engine> install)
     {
-        using var window = GameWindow.Open(options, (clock, input) => new EngineOptions(clock, input, store.GetAwaiter().GetResult(), log, dataPath), log, vsync: options.Screenshot is null);
-        if (!ContentPreload.Holds(counted))
-        {
-            return 2;
-        }
+        using var window = WindowStart.Open(options, log, store, dataPath, counted, install, vsync: options.Screenshot is null, out var exitCode);
         if (window is null)
         {
-            return 1;
+            return exitCode;
         }
         var engine = window.Engine;
-        GameSetup.Apply(engine, options);
-        using (engine.Enter())
-        {
-            install(engine);
-        }
         var scene = options.Scene ?? GhostDriveGame.FirstScene;
         if (!GameSetup.Load(engine, scene, log))
         {

@@ -34,6 +34,8 @@ public sealed class FontFileTests : IDisposable
 
         Assert.False(SpecialFiles.WithinSeconds(() => FontLibrary.IsLoadable(path, log), what));
         Assert.Equal([new LogLine(LogLevel.Error, $"cannot read the font \"{path}\"; using the built-in font")], log.Lines);
+        // The letters drawn on a worker while the window opens meet the same file first: none, and no hang.
+        Assert.Null(SpecialFiles.WithinSeconds(() => FontLibrary.RasterizeStartAsync(path, Task.FromResult<string?>(null)).Result, what));
     }
 
     [Fact]
