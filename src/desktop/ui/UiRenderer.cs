@@ -7,7 +7,7 @@ using Rectangle = Raylib_cs.Rectangle;
 
 namespace GhostDrive.Desktop;
 
-/// <summary>Draws the canvases over the 3D view, back to front, then the toast on top of everything.</summary>
+/// <summary>Draws the canvases over the 3D view, back to front, then the focus ring and the toast on top of everything.</summary>
 sealed class UiRenderer
 {
     const int RadialSegments = 64;
@@ -36,9 +36,16 @@ sealed class UiRenderer
     {
         // By index: walking the list through its interface would box an enumerator every frame.
         var items = ui.DrawList();
+        // The ring fades with the focused element's panel; an element without a graphic of its own shows it in full.
+        var focusGraphic = ui.FocusMark.target is { } focused ? FocusRing.Face(focused) : null;
+        var focusAlpha = focusGraphic is null ? 1f : 0f;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            if (item.graphic == focusGraphic)
+            {
+                focusAlpha = item.alpha;
+            }
             var scale = item.canvas.scaleFactor;
             var r = item.graphic.rect.rect;
             var area = new Rectangle(r.x * scale, r.y * scale, r.width * scale, r.height * scale);
@@ -63,6 +70,7 @@ sealed class UiRenderer
                     break;
             }
         }
+        FocusRing.Draw(ui.FocusMark, focusAlpha, width, height, time);
         DrawToast(ui.Toast, width, height);
     }
 

@@ -120,6 +120,9 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Moves the mouse pointer without pressing it.</summary>
+    public void PointTo(Vector2 position) => input.Hover = position;
+
     public void TouchDown(Vector2 position, int finger = 0) => input.TouchDown(position, finger);
     public void TouchMove(Vector2 position, int finger = 0) => input.TouchMove(position, finger);
     public void TouchUp(int finger = 0) => input.TouchUp(finger);

@@ -25,6 +25,9 @@ public sealed class UiWorld : IFrameSystem
     UiWorld(Engine engine) => this.engine = engine;
 
     public Toast Toast { get; } = new();
+
+    /// <summary>The ring around <see cref="navigated"/> for keyboard and pad players.</summary>
+    public FocusMark FocusMark { get; } = new();
     public InputField? focused { get; private set; }
 
     /// <summary>
@@ -107,6 +110,7 @@ public sealed class UiWorld : IFrameSystem
         {
             ShowStates();
         }
+        FocusMark.Advance(input, navigated, engine.Time.unscaledDeltaTime);
         Toast.Advance(engine.Time.unscaledDeltaTime);
     }
 

@@ -6,11 +6,15 @@ namespace GhostDrive.Garage;
 /// <summary>
 /// The keyboard and pad of a menu screen: each row binds keys to an operation of the screen, the same one its
 /// button calls. Keys do nothing while the scene's loading display is up or while a dialog holds the screen;
-/// a dialog's own rows (close, confirm) are bound to it and work only while it is up.
+/// a dialog's own rows (close, confirm) are bound to it and work only while it is up. Focus rows say which
+/// element the keys now act on, so the interface can ring it for a keyboard or pad player.
 /// </summary>
 public sealed class MenuKeys : Behaviour
 {
     readonly List<Row> rows = [];
+    readonly List<FocusRow> focusRows = [];
+    FocusRow? focusing;
+    Selectable? shown;
 
     /// <summary>The loading display; while it is shown only its own continue key counts.</summary>
     public GameObject? Loading;
@@ -22,6 +26,16 @@ public sealed class MenuKeys : Behaviour
         return this;
     }
 
+    /// <summary>
+    /// After these keys (and the action they run), the element <paramref name="target"/> names is the focused one
+    /// while the same dialog, or none, is up; asked each frame, so it follows the choice however it changes.
+    /// </summary>
+    public MenuKeys Focus(Func<Selectable?> target, GameObject? dialog, params Key[] keys)
+    {
+        focusRows.Add(new FocusRow(keys, target, dialog));
+        return this;
+    }
+
     /// <summary>The dialogs whose presence blocks the screen's own rows.</summary>
     public List<GameObject> Dialogs { get; } = [];
 
@@ -29,6 +43,7 @@ public sealed class MenuKeys : Behaviour
     {
         if (Loading is not null && Loading.activeInHierarchy || OverlayKeys.Held)
         {
+            ShowFocus(null);
             return;
         }
         var open = OpenDialog();
@@ -37,9 +52,36 @@ public sealed class MenuKeys : Behaviour
             if (row.Dialog == open && Pressed(row.Keys))
             {
                 row.Action();
-                return;
+                break;
             }
         }
+        foreach (var row in focusRows)
+        {
+            if (row.Dialog == open && Pressed(row.Keys))
+            {
+                focusing = row;
+            }
+        }
+        // The action may have opened or closed a dialog.
+        open = OpenDialog();
+        ShowFocus(focusing is { } focus && focus.Dialog == open ? focus.Target() : null);
+    }
+
+    protected override void OnDisable() => ShowFocus(null);
+
+    /// <summary>Hands the focus to the interface, and takes back only its own: a panel on top keeps what it chose.</summary>
+    void ShowFocus(Selectable? next)
+    {
+        if (next == shown)
+        {
+            return;
+        }
+        var ui = UiWorld.Of(Engine.Current);
+        if (next is not null || ui.navigated == shown)
+        {
+            ui.navigated = next;
+        }
+        shown = next;
     }
 
     GameObject? OpenDialog()
@@ -67,4 +109,6 @@ public sealed class MenuKeys : Behaviour
     }
 
     readonly record struct Row(Key[] Keys, Action Action, GameObject? Dialog);
+
+    sealed record FocusRow(Key[] Keys, Func<Selectable?> Target, GameObject? Dialog);
 }

@@ -69,6 +69,12 @@ public static class GarageScene
             screen.AcceptFunc();
             screen.GetComponent<VehicleTutorial>()?.PrivacyOk();
         }
+        // Up and down ring the swatch on the car; left and right what Enter then presses: drive, or buy a locked car.
+        var buy = screen.LockImage?.GetComponentInChildren<Button>(includeInactive: true);
+        Selectable? Swatch() => built.Paint.ColorButtons.ElementAtOrDefault(built.Paint.ColorIndex);
+        Selectable? Drive() => screen.selectbtn is { isActiveAndEnabled: true } drive ? drive : buy;
+        keys.Focus(Swatch, null, Key.UpArrow, Key.DownArrow, Key.GamepadDpadUp, Key.GamepadDpadDown)
+            .Focus(Drive, null, Key.LeftArrow, Key.RightArrow, Key.GamepadDpadLeft, Key.GamepadDpadRight);
         keys.Bind(PageLeft, null, Key.LeftArrow, Key.A, Key.GamepadLeftShoulder, Key.GamepadDpadLeft)
             .Bind(PageRight, null, Key.RightArrow, Key.D, Key.GamepadRightShoulder, Key.GamepadDpadRight)
             .Bind(screen.SelectBtn, null, Key.Enter, Key.Space, Key.GamepadA)

@@ -40,6 +40,9 @@ public static class LevelSelectionScene
         keys.Loading = screen.Loading;
         keys.Dialogs.AddRange(built.Dialogs);
         keys.Dialogs.Add(screen.SettingDialoge!);
+        Selectable? Chosen() => screen.LevelBtns.ElementAtOrDefault(Prefs.GetInt(Keys.Level) - 1);
+        keys.Focus(Chosen, null, Key.UpArrow, Key.DownArrow, Key.LeftArrow, Key.RightArrow,
+            Key.GamepadDpadUp, Key.GamepadDpadDown, Key.GamepadDpadLeft, Key.GamepadDpadRight);
         keys.Bind(screen.LeftFun, null, Key.LeftArrow, Key.A, Key.GamepadLeftShoulder, Key.GamepadDpadLeft)
             .Bind(screen.RightFun, null, Key.RightArrow, Key.D, Key.GamepadRightShoulder, Key.GamepadDpadRight)
             .Bind(() => Step(screen, -1), null, Key.DownArrow, Key.S, Key.GamepadDpadDown)

@@ -64,6 +64,13 @@ public static class MainMenuScene
             screen.Scripts.MainMenuPlay();
         }
         void PickAvatar(int by) => login.avatar1((login.avatarCount + by + login.avatarHovers.Length) % login.avatarHovers.Length);
+        // The arrows ring what Enter presses: the play button, or the avatar chosen in the profile dialog.
+        Selectable? Play() => screen.Tap.gameObject.activeInHierarchy ? null : screen.Play;
+        Selectable? Avatar() => login.avatarAll.ElementAtOrDefault(login.avatarCount)?.GetComponent<Button>();
+        keys.Focus(Play, null, Key.UpArrow, Key.DownArrow, Key.LeftArrow, Key.RightArrow,
+                Key.GamepadDpadUp, Key.GamepadDpadDown, Key.GamepadDpadLeft, Key.GamepadDpadRight)
+            .Focus(Avatar, login.loginDialogue, Key.UpArrow, Key.DownArrow, Key.LeftArrow, Key.RightArrow,
+                Key.GamepadDpadUp, Key.GamepadDpadDown, Key.GamepadDpadLeft, Key.GamepadDpadRight);
         // Typing a name must not trip the dialog's keys: only Enter, Escape, the arrows and the pad's buttons act there.
         keys.Bind(TapOrPlay, null, Key.Enter, Key.Space, Key.GamepadA)
             .Bind(menu.BackToGarage, null, Key.Escape, Key.GamepadBack, Key.GamepadB)
