@@ -123,11 +123,12 @@ sealed class UiRenderer
     /// <summary>Nine-slice: corners keep their (canvas-scaled) size, edges stretch one way, the middle both.</summary>
     static void DrawSliced(Texture2D texture, SpriteBorder border, Rectangle area, Color color, float scale)
     {
+        // The cut lines sit on the stack: nine-slice panels are drawn every frame and must leave no garbage.
         var shrink = Math.Min(1f, Math.Min(area.Width / ((border.left + border.right) * scale + 0.001f), area.Height / ((border.top + border.bottom) * scale + 0.001f)));
-        float[] sx = [0, border.left, texture.Width - border.right, texture.Width];
-        float[] sy = [0, border.top, texture.Height - border.bottom, texture.Height];
-        float[] dx = [area.X, area.X + border.left * scale * shrink, area.X + area.Width - border.right * scale * shrink, area.X + area.Width];
-        float[] dy = [area.Y, area.Y + border.top * scale * shrink, area.Y + area.Height - border.bottom * scale * shrink, area.Y + area.Height];
+        ReadOnlySpan<float> sx = [0, border.left, texture.Width - border.right, texture.Width];
+        ReadOnlySpan<float> sy = [0, border.top, texture.Height - border.bottom, texture.Height];
+        ReadOnlySpan<float> dx = [area.X, area.X + border.left * scale * shrink, area.X + area.Width - border.right * scale * shrink, area.X + area.Width];
+        ReadOnlySpan<float> dy = [area.Y, area.Y + border.top * scale * shrink, area.Y + area.Height - border.bottom * scale * shrink, area.Y + area.Height];
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)
