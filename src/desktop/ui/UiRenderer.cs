@@ -289,10 +289,16 @@ sealed class UiRenderer
         if (!ReferenceEquals(kept.Text, text) || kept.MaxWidth != maxWidth || kept.Size != size)
         {
             (kept.Text, kept.MaxWidth, kept.Size) = (text, maxWidth, size);
-            TextLines.Break(kept.Lines, text, maxWidth, line => Raylib.MeasureTextEx(fonts.Font, line, size, spacing).X);
+            TextLines.Break(kept.Lines, text, maxWidth, WidthAt(size, spacing));
         }
         return kept.Lines;
     }
+
+    /// <summary>
+    /// Measures lines at one size. A method of its own: a lambda inside the callers would capture their parameters
+    /// and cost a closure on every call, even on the frames that find the lines kept.
+    /// </summary>
+    Func<string, float> WidthAt(float size, float spacing) => line => Raylib.MeasureTextEx(fonts.Font, line, size, spacing).X;
 
     /// <summary>A line shortened to its room, kept while its text, room and size stay the same.</summary>
     List<string> CutToRoom(Label label, string text, float room, float size, float spacing)
@@ -302,7 +308,7 @@ sealed class UiRenderer
         {
             (kept.Text, kept.MaxWidth, kept.Size) = (text, room, size);
             kept.Lines.Clear();
-            kept.Lines.Add(TextCut.ToWidth(text, room, line => Raylib.MeasureTextEx(fonts.Font, line, size, spacing).X));
+            kept.Lines.Add(TextCut.ToWidth(text, room, WidthAt(size, spacing)));
         }
         return kept.Lines;
     }
