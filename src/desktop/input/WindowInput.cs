@@ -30,8 +30,10 @@ sealed class WindowInput : IInputSource
             LetGo(frame);
             return;
         }
-        foreach (var (key, code) in KeyMap.Keyboard)
+        // By index: walking the key tables through their interface would box an enumerator every frame.
+        for (var i = 0; i < KeyMap.Keyboard.Count; i++)
         {
+            var (key, code) = KeyMap.Keyboard[i];
             frame[key] |= Raylib.IsKeyDown(code);
         }
         // A tap shorter than a frame is down and up again before the frame looks: it still counts for this frame.
@@ -44,12 +46,14 @@ sealed class WindowInput : IInputSource
         }
         if (Raylib.IsGamepadAvailable(Gamepad))
         {
-            foreach (var (key, button) in KeyMap.Gamepad)
+            for (var i = 0; i < KeyMap.Gamepad.Count; i++)
             {
+                var (key, button) = KeyMap.Gamepad[i];
                 frame[key] |= Raylib.IsGamepadButtonDown(Gamepad, button);
             }
-            foreach (var (axis, code) in KeyMap.Axes)
+            for (var i = 0; i < KeyMap.Axes.Count; i++)
             {
+                var (axis, code) = KeyMap.Axes[i];
                 frame.SetAxis(axis, KeyMap.AxisValue(axis, Raylib.GetGamepadAxisMovement(Gamepad, code)));
             }
         }

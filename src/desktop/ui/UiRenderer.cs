@@ -123,11 +123,12 @@ sealed class UiRenderer
     /// <summary>Nine-slice: corners keep their (canvas-scaled) size, edges stretch one way, the middle both.</summary>
     static void DrawSliced(Texture2D texture, SpriteBorder border, Rectangle area, Color color, float scale)
     {
+        // The cut lines sit on the stack: nine-slice panels are drawn every frame and must leave no garbage.
         var shrink = Math.Min(1f, Math.Min(area.Width / ((border.left + border.right) * scale + 0.001f), area.Height / ((border.top + border.bottom) * scale + 0.001f)));
-        float[] sx = [0, border.left, texture.Width - border.right, texture.Width];
-        float[] sy = [0, border.top, texture.Height - border.bottom, texture.Height];
-        float[] dx = [area.X, area.X + border.left * scale * shrink, area.X + area.Width - border.right * scale * shrink, area.X + area.Width];
-        float[] dy = [area.Y, area.Y + border.top * scale * shrink, area.Y + area.Height - border.bottom * scale * shrink, area.Y + area.Height];
+        ReadOnlySpan<float> sx = [0, border.left, texture.Width - border.right, texture.Width];
+        ReadOnlySpan<float> sy = [0, border.top, texture.Height - border.bottom, texture.Height];
+        ReadOnlySpan<float> dx = [area.X, area.X + border.left * scale * shrink, area.X + area.Width - border.right * scale * shrink, area.X + area.Width];
+        ReadOnlySpan<float> dy = [area.Y, area.Y + border.top * scale * shrink, area.Y + area.Height - border.bottom * scale * shrink, area.Y + area.Height];
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)
@@ -288,10 +289,16 @@ sealed class UiRenderer
         if (!ReferenceEquals(kept.Text, text) || kept.MaxWidth != maxWidth || kept.Size != size)
         {
             (kept.Text, kept.MaxWidth, kept.Size) = (text, maxWidth, size);
-            TextLines.Break(kept.Lines, text, maxWidth, line => Raylib.MeasureTextEx(fonts.Font, line, size, spacing).X);
+            TextLines.Break(kept.Lines, text, maxWidth, WidthAt(size, spacing));
         }
         return kept.Lines;
     }
+
+    /// <summary>
+    /// Measures lines at one size. A method of its own: a lambda inside the callers would capture their parameters
+    /// and cost a closure on every call, even on the frames that find the lines kept.
+    /// </summary>
+    Func<string, float> WidthAt(float size, float spacing) => line => Raylib.MeasureTextEx(fonts.Font, line, size, spacing).X;
 
     /// <summary>A line shortened to its room, kept while its text, room and size stay the same.</summary>
     List<string> CutToRoom(Label label, string text, float room, float size, float spacing)
@@ -301,7 +308,7 @@ sealed class UiRenderer
         {
             (kept.Text, kept.MaxWidth, kept.Size) = (text, room, size);
             kept.Lines.Clear();
-            kept.Lines.Add(TextCut.ToWidth(text, room, line => Raylib.MeasureTextEx(fonts.Font, line, size, spacing).X));
+            kept.Lines.Add(TextCut.ToWidth(text, room, WidthAt(size, spacing)));
         }
         return kept.Lines;
     }
