@@ -101,6 +101,4 @@ public sealed partial class LevelSelection
         Prefs.SetInt(Keys.FromSplash, 0);
         Navigation.Go(Loading, SceneNames.Garage);
     }
-
-    void Click() => ClickSound?.Play();
 }

@@ -10,7 +10,7 @@ namespace GhostDrive.Garage;
 /// its normal look, its current-level look, the lock, the star holder (three slots, each with its filled star
 /// first), the best time left, and the ghost mark.
 /// </summary>
-public sealed partial class LevelSelection : Behaviour
+public sealed partial class LevelSelection : MenuScreen
 {
     public const int Levels = 30;
     public const int LevelsPerChapter = 5;
@@ -18,9 +18,6 @@ public sealed partial class LevelSelection : Behaviour
     public const float OffLeft = -2000f;
     public const float PassedAtOpening = -1800f;
 
-    public GameObject? SettingDialoge;
-    public GameObject? PrivacyPolicy;
-    public GameObject? WatchVideo;
     public GameObject? Loading;
     public Button[] LevelBtns = [];
     public RectTransform[] chapters = [];
@@ -32,7 +29,6 @@ public sealed partial class LevelSelection : Behaviour
     public Button? Leftbtn;
     public Button? rightbtn;
     public Button? SelectBtn;
-    public AudioSource? ClickSound;
     public AudioSource? GameMusic;
 
     /// <summary>The chosen level's heading over its mission text.</summary>
@@ -41,9 +37,6 @@ public sealed partial class LevelSelection : Behaviour
 
     /// <summary>The ghost names of the cars in garage order: the map marks the levels with a ghost of the chosen car.</summary>
     public string[] CarGhostNames = [];
-
-    public string DeveloperPageAddress = "";
-    public string PrivacyPolicyAddress = "";
 
     public static LevelSelection? instance => ClassInstance.Of<LevelSelection>();
 

@@ -34,41 +34,6 @@ public sealed partial class VehicleSelection
         Dialogs.Hide(ExitDialoge);
     }
 
-    public void SettingFunc()
-    {
-        Click();
-        SettingDialoge?.SetActive(true);
-    }
-
-    public void SettingFuncBack()
-    {
-        Click();
-        SettingDialoge?.SetActive(false);
-    }
-
-    public void WatchVideoFuncShow()
-    {
-        Click();
-        Dialogs.Show(WatchVideo);
-    }
-
-    public void WatchVideoFunc()
-    {
-        Click();
-        Dialogs.Hide(WatchVideo);
-    }
-
-    /// <summary>Asks the services object for a rewarded video that pays cash; without a network it says so.</summary>
-    public void FreeCashAd()
-    {
-        Click();
-        Dialogs.Hide(WatchVideo);
-        if (Offers.Online())
-        {
-            AdsLoader.instance?.FreeCash();
-        }
-    }
-
     /// <summary>Asks for a rewarded video that pays the day's reward once more.</summary>
     public void DoubleReward()
     {
@@ -80,17 +45,5 @@ public sealed partial class VehicleSelection
         }
     }
 
-    public void ShowLeaderBoard() => AdsLoader.instance?.ShowLeaderboardUI();
-
-    public void ShowAchievement() => AdsLoader.instance?.ShowAchievementsUI();
-
-    public void RateUsDialoge() => RateUs.instance?.OpenRateUs();
-
-    public void MoreApp() => Offers.Open(DeveloperPageAddress);
-
-    public void VisitWeb() => Offers.Open(PrivacyPolicyAddress);
-
-    public void PrivacyPolicyOpen() => PrivacyPolicy?.SetActive(true);
-
-    public void AcceptFunc() => PrivacyPolicy?.SetActive(false);
+    public override void AcceptFunc() => PrivacyPolicy?.SetActive(false);
 }

@@ -9,7 +9,7 @@ namespace GhostDrive.Garage;
 /// selects an owned car to drive, which moves on to level selection. It also writes the first-run defaults of the
 /// sound and control settings and hosts the offers, the exit question and the shortcuts.
 /// </summary>
-public sealed partial class VehicleSelection : Behaviour
+public sealed partial class VehicleSelection : MenuScreen
 {
     public const string Owned = "OWNED";
 
@@ -33,11 +33,7 @@ public sealed partial class VehicleSelection : Behaviour
     public GameObject? UnLockDialoge;
     public GameObject? InsufficientCashDialoge;
     public GameObject? ExitDialoge;
-    public GameObject? SettingDialoge;
-    public GameObject? WatchVideo;
-    public GameObject? PrivacyPolicy;
     public GameObject? Loading;
-    public AudioSource? ClickSound;
     public AudioSource? GameMusic;
     public int carindex;
 
@@ -46,10 +42,6 @@ public sealed partial class VehicleSelection : Behaviour
     public Label? CarNameText;
     public Label? UnlockText;
     public Label? InsufficientCashText;
-
-    /// <summary>The maker's page in the application store, and the privacy policy: configuration.</summary>
-    public string DeveloperPageAddress = "";
-    public string PrivacyPolicyAddress = "";
 
     public static VehicleSelection? instance => ClassInstance.Of<VehicleSelection>();
 
@@ -199,6 +191,4 @@ public sealed partial class VehicleSelection : Behaviour
     }
 
     int PriceOf(int car) => car < Price.Length ? Price[car] : 0;
-
-    void Click() => ClickSound?.Play();
 }

@@ -260,17 +260,6 @@ static class GarageScreen
         (paint.InsufficientCashDialoge, paint.InsufficientCashText) = (screen.InsufficientCashDialoge, screen.InsufficientCashText);
         (screen.ExitDialoge, _) = Dialog(panels, "ExitDialoge", "QUIT GAME?", "Your progress is saved.", Danger,
             ("ExitNo", "Keep playing", Go, screen.ExitNo), ("ExitYes", "Quit", Danger, screen.ExitYes));
-        (screen.WatchVideo, _) = Dialog(panels, "WatchVideo", "FREE CASH", "Watch a short video for free cash.", Gold,
-            ("WatchVideoFunc", "No thanks", Neutral, screen.WatchVideoFunc), ("FreeCashAd", "Watch video", Go, screen.FreeCashAd));
-        (screen.PrivacyPolicy, _) = Dialog(panels, "PrivacyPolicy", "YOUR PRIVACY",
-            "We keep your progress on this computer only. Read our privacy policy to learn more.", HudStyle.Nitro,
-            ("VisitWeb", "Read policy", Neutral, screen.VisitWeb), ("AcceptFunc", "Accept", Go, screen.AcceptFunc));
-
-        // Filled by the settings panel's own builder.
-        var settings = UiFactory.Element("SettingDialoge", panels);
-        settings.Stretch();
-        settings.gameObject.SetActive(false);
-        screen.SettingDialoge = settings.gameObject;
-        return [screen.UnLockDialoge, screen.InsufficientCashDialoge, screen.ExitDialoge, screen.WatchVideo, screen.PrivacyPolicy];
+        return [screen.UnLockDialoge, screen.InsufficientCashDialoge, screen.ExitDialoge, .. SharedPanels(panels, screen)];
     }
 }

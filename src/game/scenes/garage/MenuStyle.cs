@@ -1,4 +1,5 @@
 using System.Numerics;
+using GhostDrive.Garage;
 using GhostDrive.Platform;
 using GhostDrive.Scenes.GamePlay;
 
@@ -72,5 +73,24 @@ static class MenuStyle
         text.wordWrap = true;
         HudStyle.ButtonRow(card, buttons);
         return (panel, text);
+    }
+
+    /// <summary>
+    /// The panels the garage and the level map both carry: the free-cash offer, the privacy notice and the place the
+    /// settings panel's own builder fills.
+    /// </summary>
+    public static GameObject[] SharedPanels(Transform panels, MenuScreen screen)
+    {
+        (screen.WatchVideo, _) = Dialog(panels, "WatchVideo", "FREE CASH", "Watch a short video for free cash.", Gold,
+            ("WatchVideoFunc", "No thanks", Neutral, screen.WatchVideoFunc), ("FreeCashAd", "Watch video", Go, screen.FreeCashAd));
+        (screen.PrivacyPolicy, _) = Dialog(panels, "PrivacyPolicy", "YOUR PRIVACY",
+            "We keep your progress on this computer only. Read our privacy policy to learn more.", HudStyle.Nitro,
+            ("VisitWeb", "Read policy", Neutral, screen.VisitWeb), ("AcceptFunc", "Accept", Go, screen.AcceptFunc));
+
+        var settings = UiFactory.Element("SettingDialoge", panels);
+        settings.Stretch();
+        settings.gameObject.SetActive(false);
+        screen.SettingDialoge = settings.gameObject;
+        return [screen.WatchVideo, screen.PrivacyPolicy];
     }
 }

@@ -151,17 +151,6 @@ static class LevelMapScreen
     {
         (screen.LockDialoge, _) = Dialog(panels, "LockDialoge", "LOCKED", "Finish the levels before this one to unlock it.", HudStyle.Danger,
             ("LockOk", "OK", Neutral, screen.LockOk));
-        (screen.WatchVideo, _) = Dialog(panels, "WatchVideo", "FREE CASH", "Watch a short video for free cash.", Gold,
-            ("WatchVideoFunc", "No thanks", Neutral, screen.WatchVideoFunc), ("FreeCashAd", "Watch video", Go, screen.FreeCashAd));
-        (screen.PrivacyPolicy, _) = Dialog(panels, "PrivacyPolicy", "YOUR PRIVACY",
-            "We keep your progress on this computer only. Read our privacy policy to learn more.", HudStyle.Nitro,
-            ("VisitWeb", "Read policy", Neutral, screen.VisitWeb), ("AcceptFunc", "Accept", Go, screen.AcceptFunc));
-
-        // Filled by the settings panel's own builder.
-        var settings = UiFactory.Element("SettingDialoge", panels);
-        settings.Stretch();
-        settings.gameObject.SetActive(false);
-        screen.SettingDialoge = settings.gameObject;
-        return [screen.LockDialoge, screen.WatchVideo, screen.PrivacyPolicy];
+        return [screen.LockDialoge, .. SharedPanels(panels, screen)];
     }
 }
