@@ -1,5 +1,5 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using GhostDrive.Building;
 
 namespace GhostDrive.Garage;
 
@@ -12,15 +12,6 @@ public sealed record MissionTexts(IReadOnlyList<string> missions)
     /// <summary>The most characters a mission text may have: the map's text box holds five lines.</summary>
     public const int MaxLength = 220;
 
-    static readonly JsonSerializerOptions Options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        RespectNullableAnnotations = true,
-        RespectRequiredConstructorParameters = true,
-    };
-
     static readonly Lazy<MissionTexts> shipped = new(() => Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", FileName))));
 
     public static MissionTexts Shipped => shipped.Value;
@@ -31,7 +22,7 @@ public sealed record MissionTexts(IReadOnlyList<string> missions)
         MissionTexts? read;
         try
         {
-            read = JsonSerializer.Deserialize<MissionTexts>(json, Options);
+            read = JsonSerializer.Deserialize<MissionTexts>(json, ContentJson.Options);
         }
         catch (JsonException fault)
         {

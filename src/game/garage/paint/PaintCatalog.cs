@@ -1,6 +1,6 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
+using GhostDrive.Building;
 using GhostDrive.Platform;
 
 namespace GhostDrive.Garage;
@@ -23,15 +23,6 @@ public sealed partial record PaintCatalog(IReadOnlyList<PaintColour> colors, IRe
     public const int MaxColours = 12;
     public const int MaxTextures = 8;
 
-    static readonly JsonSerializerOptions Options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        RespectNullableAnnotations = true,
-        RespectRequiredConstructorParameters = true,
-    };
-
     static readonly Lazy<PaintCatalog> shipped = new(() => Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", FileName))));
 
     /// <summary>The catalogue shipped beside the game, read once per process.</summary>
@@ -49,7 +40,7 @@ public sealed partial record PaintCatalog(IReadOnlyList<PaintColour> colors, IRe
         PaintCatalog? read;
         try
         {
-            read = JsonSerializer.Deserialize<PaintCatalog>(json, Options);
+            read = JsonSerializer.Deserialize<PaintCatalog>(json, ContentJson.Options);
         }
         catch (JsonException fault)
         {
