@@ -119,7 +119,7 @@ sealed class GpuCache : IDisposable
             var v = indexed ? i : source.triangles[i];
             var p = source.vertices[v];
             var n = source.normals[v];
-            var uv = source.uv[v];
+            var uv = source.uv.Length == 0 ? default : source.uv[v];
             mesh.Vertices[i * 3] = p.X;
             mesh.Vertices[i * 3 + 1] = p.Y;
             mesh.Vertices[i * 3 + 2] = p.Z;

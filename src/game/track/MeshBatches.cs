@@ -42,8 +42,9 @@ sealed class MeshBatches(string prefix)
                 {
                     continue;
                 }
-                var merged = list[i].Build($"{prefix}{material}{(list.Count > 1 ? $"_{i + 1}" : "")}");
-                foreach (var cell in MeshCells.Split(merged, CellSize))
+                // The level's geometry carries its colours in its vertices and is never textured.
+                var name = $"{prefix}{material}{(list.Count > 1 ? $"_{i + 1}" : "")}";
+                foreach (var cell in list[i].BuildCells(name, CellSize, withTextureCoordinates: false))
                 {
                     yield return new LevelMesh(material, cell);
                 }

@@ -176,8 +176,20 @@ public sealed class MeshBuilder
         return this;
     }
 
-    public Mesh Build(string name)
-        => new(name, vertices[..vertexCount], normals[..vertexCount], uv[..vertexCount], triangles[..indexCount], hasColors ? colors[..vertexCount] : null);
+    public Mesh Build(string name) => Build(name, withTextureCoordinates: true);
+
+    /// <summary>
+    /// What has been built so far, cut into cells of the ground plan (see <see cref="MeshCells"/>); without texture
+    /// coordinates for geometry that is only ever drawn untextured.
+    /// </summary>
+    public IReadOnlyList<Mesh> BuildCells(string name, float cellSize, bool withTextureCoordinates)
+    {
+        var source = new MeshCells.Source(name, vertices, normals, withTextureCoordinates ? uv : [], hasColors ? colors : null, new ArraySegment<int>(triangles, 0, indexCount));
+        return MeshCells.Split(source, cellSize, () => Build(name, withTextureCoordinates));
+    }
+
+    Mesh Build(string name, bool withTextureCoordinates)
+        => new(name, vertices[..vertexCount], normals[..vertexCount], withTextureCoordinates ? uv[..vertexCount] : [], triangles[..indexCount], hasColors ? colors[..vertexCount] : null);
 
     public static Mesh Box(Vector3 size) => new MeshBuilder().AddBox(size, Matrix4x4.Identity).Build("Box");
     public static Mesh Cylinder(float radius, float height, int segments = 24) => new MeshBuilder().AddCylinder(radius, height, segments, Matrix4x4.Identity).Build("Cylinder");

@@ -5,7 +5,9 @@ namespace GhostDrive.Platform.Tests;
 public class MeshCellsTests
 {
     /// <summary>A long strip of quads crossing several cells from the shift on both axes, each quad coloured by its place so every triangle is unique.</summary>
-    static Mesh Strip(int quads, float length, float shift = 0)
+    static Mesh Strip(int quads, float length, float shift = 0) => StripBuilder(quads, length, shift).Build("Strip");
+
+    static MeshBuilder StripBuilder(int quads, float length, float shift = 0)
     {
         var mb = new MeshBuilder();
         for (var i = 0; i < quads; i++)
@@ -15,7 +17,7 @@ public class MeshCellsTests
             mb.WithColor(new Color(i / (float)quads, 0.5f, 0.25f));
             mb.AddQuad(new Vector3(shift + 1, 0, z0), new Vector3(shift + 1, 0, z1), new Vector3(shift + 9, 0, z1), new Vector3(shift + 9, 0, z0));
         }
-        return mb.Build("Strip");
+        return mb;
     }
 
     static IEnumerable<(Vector3, Vector3, Vector3, Color)> TrianglesOf(Mesh mesh)
@@ -49,6 +51,28 @@ public class MeshCellsTests
         }
         // Cells come in rows along z, nearest the negative end first.
         Assert.Equal(cells.Select(c => c.bounds.min.Z).Order(), cells.Select(c => c.bounds.min.Z));
+    }
+
+    [Theory]
+    [InlineData(40, 1000f, 5)]
+    [InlineData(7, 150f, 1)]
+    public void A_builder_cut_straight_into_cells_gives_the_cells_of_its_whole_mesh(int quads, float length, int expectedCells)
+    {
+        var builder = StripBuilder(quads, length);
+        var expected = MeshCells.Split(builder.Build("Strip"), 200f);
+        var textured = builder.BuildCells("Strip", 200f, withTextureCoordinates: true);
+        var untextured = builder.BuildCells("Strip", 200f, withTextureCoordinates: false);
+        Assert.Equal(expectedCells, expected.Count);
+        foreach (var cells in new[] { textured, untextured })
+        {
+            Assert.Equal(expected.Select(m => m.name), cells.Select(m => m.name));
+            Assert.Equal(expected.SelectMany(m => m.vertices), cells.SelectMany(m => m.vertices));
+            Assert.Equal(expected.SelectMany(m => m.normals), cells.SelectMany(m => m.normals));
+            Assert.Equal(expected.SelectMany(m => m.colors!), cells.SelectMany(m => m.colors!));
+            Assert.Equal(expected.SelectMany(m => m.triangles), cells.SelectMany(m => m.triangles));
+        }
+        Assert.Equal(expected.SelectMany(m => m.uv), textured.SelectMany(m => m.uv));
+        Assert.All(untextured, m => Assert.Empty(m.uv));
     }
 
     [Fact]
