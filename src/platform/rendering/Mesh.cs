@@ -9,7 +9,7 @@ namespace GhostDrive.Platform;
 /// </summary>
 public sealed class Mesh
 {
-    public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uv, int[] triangles, Color[]? colors = null)
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uv, int[] triangles, PackedColor[]? colors = null)
     {
         if (normals.Length != vertices.Length || (uv.Length != vertices.Length && uv.Length != 0) || (colors is not null && colors.Length != vertices.Length))
         {
@@ -43,7 +43,7 @@ public sealed class Mesh
     /// the texture's corner, and a plain material's one white texel looks the same as any coordinate would.
     /// </summary>
     public Vector2[] uv { get; }
-    public Color[]? colors { get; }
+    public PackedColor[]? colors { get; }
     public int[] triangles { get; }
     public Bounds bounds { get; private set; }
     public int version { get; private set; }

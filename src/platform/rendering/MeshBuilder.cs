@@ -17,7 +17,7 @@ public sealed class MeshBuilder
     Vector3[] vertices = new Vector3[FirstCapacity];
     Vector3[] normals = new Vector3[FirstCapacity];
     Vector2[] uv = new Vector2[FirstCapacity];
-    Color[] colors = new Color[FirstCapacity];
+    PackedColor[] colors = new PackedColor[FirstCapacity];
     int[] triangles = new int[FirstCapacity];
     int vertexCount;
     int indexCount;
@@ -25,8 +25,18 @@ public sealed class MeshBuilder
 
     public int VertexCount => vertexCount;
 
+    PackedColor packedColor = PackedColor.white;
+
     /// <summary>The colour given to the vertices added from now on (vertex colours are kept only if one was set).</summary>
-    public Color VertexColor { get; set; } = Color.white;
+    public Color VertexColor
+    {
+        get;
+        set
+        {
+            field = value;
+            packedColor = PackedColor.From(value);
+        }
+    } = Color.white;
 
     public MeshBuilder WithColor(Color color)
     {
@@ -48,7 +58,7 @@ public sealed class MeshBuilder
         vertices[vertexCount] = position;
         normals[vertexCount] = normal;
         uv[vertexCount] = texcoord;
-        colors[vertexCount] = VertexColor;
+        colors[vertexCount] = packedColor;
         return vertexCount++;
     }
 

@@ -18,7 +18,7 @@ public static class MeshCells
         => Split(new Source(mesh.name, mesh.vertices, mesh.normals, mesh.uv, mesh.colors, mesh.triangles), cellSize, () => mesh);
 
     /// <summary>The geometry to cut: arrays that may hold more room than the vertices and indices in use.</summary>
-    internal readonly record struct Source(string Name, Vector3[] Vertices, Vector3[] Normals, Vector2[] Uv, Color[]? Colors, ArraySegment<int> Triangles);
+    internal readonly record struct Source(string Name, Vector3[] Vertices, Vector3[] Normals, Vector2[] Uv, PackedColor[]? Colors, ArraySegment<int> Triangles);
 
     /// <param name="whole">The uncut mesh, made only when everything lies in one cell.</param>
     internal static IReadOnlyList<Mesh> Split(Source source, float cellSize, Func<Mesh> whole)
@@ -81,7 +81,7 @@ public static class MeshCells
         var vertices = new Vector3[used];
         var normals = new Vector3[used];
         var uv = source.Uv.Length == 0 ? [] : new Vector2[used];
-        var colors = source.Colors is null ? null : new Color[used];
+        var colors = source.Colors is null ? null : new PackedColor[used];
         var triangles = new int[firsts.Count * 3];
         var n = 0;
         foreach (var first in firsts)

@@ -20,7 +20,7 @@ public class MeshCellsTests
         return mb;
     }
 
-    static IEnumerable<(Vector3, Vector3, Vector3, Color)> TrianglesOf(Mesh mesh)
+    static IEnumerable<(Vector3, Vector3, Vector3, PackedColor)> TrianglesOf(Mesh mesh)
     {
         for (var i = 0; i < mesh.triangles.Length; i += 3)
         {
