@@ -7,9 +7,11 @@ public class MeshCellsTests
     /// <summary>A long strip of quads crossing several cells from the shift on both axes, each quad coloured by its place so every triangle is unique.</summary>
     static Mesh Strip(int quads, float length, float shift = 0) => StripBuilder(quads, length, shift).Build("Strip");
 
-    static MeshBuilder StripBuilder(int quads, float length, float shift = 0)
+    static MeshBuilder StripBuilder(int quads, float length, float shift = 0, bool withTextureCoordinates = true)
+        => AddStrip(new MeshBuilder(withTextureCoordinates), quads, length, shift);
+
+    static MeshBuilder AddStrip(MeshBuilder mb, int quads, float length, float shift = 0)
     {
-        var mb = new MeshBuilder();
         for (var i = 0; i < quads; i++)
         {
             var z0 = shift + i * length / quads;
@@ -58,12 +60,15 @@ public class MeshCellsTests
     [InlineData(7, 150f, 1)]
     public void A_builder_cut_straight_into_cells_gives_the_cells_of_its_whole_mesh(int quads, float length, int expectedCells)
     {
-        var builder = StripBuilder(quads, length);
-        var expected = MeshCells.Split(builder.Build("Strip"), 200f);
-        var textured = builder.BuildCells("Strip", 200f, withTextureCoordinates: true);
-        var untextured = builder.BuildCells("Strip", 200f, withTextureCoordinates: false);
+        var expected = MeshCells.Split(Strip(quads, length), 200f);
+        var textured = StripBuilder(quads, length).BuildCells("Strip", 200f);
+        var untextured = StripBuilder(quads, length, withTextureCoordinates: false);
+        // A builder emptied and filled again builds as a new one does.
+        untextured.Clear();
+        Assert.Equal(0, untextured.VertexCount);
+        var untexturedCells = AddStrip(untextured, quads, length).BuildCells("Strip", 200f);
         Assert.Equal(expectedCells, expected.Count);
-        foreach (var cells in new[] { textured, untextured })
+        foreach (var cells in new[] { textured, untexturedCells })
         {
             Assert.Equal(expected.Select(m => m.name), cells.Select(m => m.name));
             Assert.Equal(expected.SelectMany(m => m.vertices), cells.SelectMany(m => m.vertices));
@@ -72,7 +77,7 @@ public class MeshCellsTests
             Assert.Equal(expected.SelectMany(m => m.triangles), cells.SelectMany(m => m.triangles));
         }
         Assert.Equal(expected.SelectMany(m => m.uv), textured.SelectMany(m => m.uv));
-        Assert.All(untextured, m => Assert.Empty(m.uv));
+        Assert.All(untexturedCells, m => Assert.Empty(m.uv));
     }
 
     [Fact]
