@@ -14,15 +14,16 @@ public sealed class MeshBuilder
 {
     const int FirstCapacity = 64;
 
+    readonly bool withTextureCoordinates;
     Vector3[] vertices = new Vector3[FirstCapacity];
     Vector3[] normals = new Vector3[FirstCapacity];
-    readonly bool withTextureCoordinates;
     Vector2[] uv;
     PackedColor[] colors = new PackedColor[FirstCapacity];
     int[] triangles = new int[FirstCapacity];
     int vertexCount;
     int indexCount;
     bool hasColors;
+    PackedColor packedColor = PackedColor.white;
 
     /// <param name="withTextureCoordinates">False for geometry only ever drawn untextured: its texture coordinates are not kept.</param>
     public MeshBuilder(bool withTextureCoordinates = true)
@@ -32,8 +33,6 @@ public sealed class MeshBuilder
     }
 
     public int VertexCount => vertexCount;
-
-    PackedColor packedColor = PackedColor.white;
 
     /// <summary>The colour given to the vertices added from now on (vertex colours are kept only if one was set).</summary>
     public Color VertexColor
