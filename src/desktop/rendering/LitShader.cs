@@ -12,8 +12,8 @@ namespace GhostDrive.Desktop;
 /// The frame is bound by the pixels a software renderer shades, so every step that gives the same result at the
 /// corners is done there: the material's colour, the diffuse and ambient light (the meshes are mostly flat-shaded,
 /// and where a face's normals differ its light was interpolated between them anyway), the fog, the texture's
-/// repeat, and the eye's direction before it is normalised. Untextured surfaces skip the texture read (it was a
-/// white texel). The highlight moves across a face with the eye and stays per pixel.
+/// repeat, and the eye's direction before it is normalised. Untextured surfaces skip the texture read, where a
+/// white texel would change nothing. The highlight moves across a face with the eye and stays per pixel.
 /// </remarks>
 sealed class LitShader : IDisposable
 {
