@@ -36,7 +36,7 @@ public static class LevelBuilder
         var environment = root.AddComponent<LevelEnvironment>();
         environment.layout = content.Layout(levelIndex);
         environment.look = content.LookOf(levelIndex);
-        var meshes = content.Meshes(levelIndex);
+        var meshes = environment.meshes = content.Meshes(levelIndex);
         foreach (var batch in meshes.visible)
         {
             var part = new GameObject(batch.mesh.name);

@@ -8,7 +8,7 @@ namespace GhostDrive.Building;
 
 /// <summary>
 /// The levels as the game ships them: the table and tracks of content/levels.json and the chapter looks of
-/// content/chapters.json, with each level's layout and meshes made once when first asked for. The full content check
+/// content/chapters.json, with each level's layout made once when first asked for. The full content check
 /// (<see cref="ContentLinter"/>) runs in CI and behind --check-content rather than at every start: reading refuses
 /// malformed files and unknown fields, the deeper rules are a designer's and a build's concern.
 /// </summary>
@@ -17,14 +17,16 @@ public sealed class LevelContent
     static readonly ConcurrentDictionary<string, Lazy<LevelContent>> loaded = new(StringComparer.Ordinal);
 
     readonly Lazy<TrackLayout>[] layouts;
-    readonly Lazy<LevelMeshes>[] meshes;
+    readonly WeakReference<LevelMeshes>?[] built;
+    readonly Lock building = new();
+    (int index, LevelMeshes meshes)? latest;
 
     LevelContent(LevelFile levels, ChapterFile chapters)
     {
         this.levels = levels.levels;
         this.chapters = chapters.chapters;
         layouts = [.. this.levels.Select(level => new Lazy<TrackLayout>(() => TrackGenerator.Generate(level.track)))];
-        meshes = [.. Enumerable.Range(0, this.levels.Count).Select(i => new Lazy<LevelMeshes>(() => TrackMeshes.Build(Layout(i), LookOf(i), i + 1)))];
+        built = new WeakReference<LevelMeshes>?[this.levels.Count];
     }
 
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content");
@@ -65,5 +67,30 @@ public sealed class LevelContent
 
     public TrackLayout Layout(int levelIndex) => layouts[levelIndex].Value;
 
-    public LevelMeshes Meshes(int levelIndex) => meshes[levelIndex].Value;
+    /// <summary>
+    /// A level's meshes, built when no one holds them. The latest level asked for stays held, so a restart reuses
+    /// its meshes; the others are kept only while something still uses them (a scene being left), so playing one
+    /// level after another holds one level's meshes rather than every level's played.
+    /// </summary>
+    public LevelMeshes Meshes(int levelIndex)
+    {
+        // One build at a time: a level asked for on two threads at once is built once, and two levels are never
+        // being built together.
+        lock (building)
+        {
+            if (latest is { } current && current.index == levelIndex)
+            {
+                return current.meshes;
+            }
+            if (built[levelIndex] is not { } held || !held.TryGetTarget(out var meshes))
+            {
+                // The level held so far may go while this one is built.
+                latest = null;
+                meshes = TrackMeshes.Build(Layout(levelIndex), LookOf(levelIndex), levelIndex + 1);
+                built[levelIndex] = new WeakReference<LevelMeshes>(meshes);
+            }
+            latest = (levelIndex, meshes);
+            return meshes;
+        }
+    }
 }

@@ -9,6 +9,8 @@ public sealed class LevelEnvironment : Component
 {
     public TrackLayout? layout;
     public ChapterLook? look;
+    /// <summary>Held while the level is up, so that its meshes are not built twice while it is in use.</summary>
+    public LevelMeshes? meshes;
 }
 
 /// <summary>On each object a level places: what it is and the size of its volume.</summary>
