@@ -192,7 +192,7 @@ sealed partial class PhysicsWorld : IFrameSystem
         {
             var bodyRotation = carrier.transform.rotation;
             var inverse = Quaternion.Inverse(bodyRotation);
-            var offset = Vector3.Transform(collider.transform.position - carrier.transform.position, inverse);
+            var offset = inverse.Rotate(collider.transform.position - carrier.transform.position);
             collider.BuildShapes(new ShapePlacement(scale, offset, inverse * collider.transform.rotation), building);
             collider.body = body;
             collider.ownsBody = false;
