@@ -81,38 +81,46 @@ public static class MeshCells
     /// <summary>The given triangles with only the vertices they use, renumbered in order of first use.</summary>
     static Mesh Piece(string name, Mesh source, ReadOnlySpan<int> firsts, int[] remap)
     {
-        var most = firsts.Length * 3;
-        var vertices = new Vector3[most];
-        var normals = new Vector3[most];
-        var uv = new Vector2[most];
-        var colors = source.colors is null ? null : new Color[most];
-        var triangles = new int[most];
+        var t = source.triangles;
         var used = 0;
+        foreach (var first in firsts)
+        {
+            for (var k = 0; k < 3; k++)
+            {
+                if (remap[t[first + k]] == 0)
+                {
+                    remap[t[first + k]] = ++used;
+                }
+            }
+        }
+        // Counted first, so that the piece's arrays are made at their size once.
+        var vertices = new Vector3[used];
+        var normals = new Vector3[used];
+        var uv = new Vector2[used];
+        var colors = source.colors is null ? null : new Color[used];
+        var triangles = new int[firsts.Length * 3];
         var n = 0;
         foreach (var first in firsts)
         {
             for (var k = 0; k < 3; k++)
             {
-                var old = source.triangles[first + k];
-                if (remap[old] == 0)
+                var old = t[first + k];
+                var index = remap[old] - 1;
+                vertices[index] = source.vertices[old];
+                normals[index] = source.normals[old];
+                uv[index] = source.uv[old];
+                if (colors is not null)
                 {
-                    vertices[used] = source.vertices[old];
-                    normals[used] = source.normals[old];
-                    uv[used] = source.uv[old];
-                    if (colors is not null)
-                    {
-                        colors[used] = source.colors![old];
-                    }
-                    remap[old] = ++used;
+                    colors[index] = source.colors![old];
                 }
-                triangles[n++] = remap[old] - 1;
+                triangles[n++] = index;
             }
         }
         // The next piece starts with none of the source's vertices used.
         foreach (var first in firsts)
         {
-            remap[source.triangles[first]] = remap[source.triangles[first + 1]] = remap[source.triangles[first + 2]] = 0;
+            remap[t[first]] = remap[t[first + 1]] = remap[t[first + 2]] = 0;
         }
-        return new Mesh(name, vertices[..used], normals[..used], uv[..used], triangles, colors?[..used]);
+        return new Mesh(name, vertices, normals, uv, triangles, colors);
     }
 }
