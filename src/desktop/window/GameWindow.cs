@@ -59,6 +59,7 @@ sealed class GameWindow : IDisposable
         var desktopSans = options.Font is null ? FontLibrary.FindDesktopSansAsync() : Task.FromResult<string?>(null);
         var startingLetters = FontLibrary.RasterizeStartAsync(options.Font, desktopSans);
         WindowLibraryLog.Install(log);
+        var sound = WindowAudio.StartOpening();
         var flags = ConfigFlags.ResizableWindow;
         if (vsync)
         {
@@ -70,6 +71,7 @@ sealed class GameWindow : IDisposable
         if (!Raylib.IsWindowReady())
         {
             log.Error(WindowLibraryLog.CannotOpen(null));
+            WindowAudio.Abandon(sound);
             connection.Dispose();
             return null;
         }
@@ -78,7 +80,7 @@ sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         var engine = new Engine(makeOptions(new StopwatchClock(), new WindowInput()));
         UiWorld.Of(engine);
-        var audio = WindowAudio.Open(log);
+        var audio = WindowAudio.Open(sound, log);
         engine.SetService(audio);
         GameWindow window;
         try
