@@ -41,7 +41,6 @@ sealed class GameWindow : IDisposable
         ui = new UiRenderer(cache, fonts);
         var localization = Localization.Of(engine);
         languageFonts = new LanguageFonts(fonts, localization, chosenFont, engine.Log);
-        languageFonts.LookUpAhead(localization.Scripts());
     }
 
     public Engine Engine => engine;
@@ -112,6 +111,13 @@ sealed class GameWindow : IDisposable
             if (Raylib.WindowShouldClose() || application.QuitRequested)
             {
                 break;
+            }
+            if (frame == 2)
+            {
+                // The other scripts' fonts are looked up once the first frame is on screen: each look-up runs the
+                // font tools, whose work would compete with the first frame's, and only the language chooser
+                // needs them.
+                languageFonts.LookUpAhead(Localization.Of(engine).Scripts());
             }
             Prepare();
             engine.RunFrame();
