@@ -21,15 +21,15 @@ public static class LevelWarmUp
 
     /// <summary>Starts the warm-up; the task ends with the first error of the throwaway run, or null.</summary>
     /// <param name="level">The level to build and play, from 1.</param>
-    /// <param name="frames">Frames to play once the level is built.</param>
+    /// <param name="frames">Frames to play, the first of which builds the level at its end.</param>
     public static Task<string?> Start(Action<Engine> install, int level = 1, int frames = Frames)
         // A thread of its own: the build waits for the level's meshes as the real one does, and a pool thread held
         // that long would hold up the game's own short tasks behind it.
         => Task.Factory.StartNew(() => Run(install, level, frames), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     /// <summary>
-    /// Starts the warm-up of a level once <paramref name="ready"/> has succeeded (the check that the level exists),
-    /// and plays one frame of it; canceled when that check fails.
+    /// Starts the warm-up of a level once <paramref name="ready"/> has succeeded (the check that the level exists)
+    /// and runs the one frame that builds it; canceled when that check fails.
     /// </summary>
     public static Task<string?> After(Task ready, Action<Engine> install, int level)
         => ready.ContinueWith(_ => Run(install, level, frames: 1), CancellationToken.None,
@@ -40,8 +40,12 @@ public static class LevelWarmUp
         try
         {
             using var host = new HeadlessHost(install) { FailOnScriptFault = false };
-            host.Do(() => Prefs.SetInt(Keys.Level, level));
-            host.Load(SceneNames.GamePlay);
+            host.Do(() =>
+            {
+                Prefs.SetInt(Keys.Level, level);
+                // Asked for as the window asks for its first scene: the frame runs, then builds the level at its end.
+                Engine.Current.Scenes.Load(SceneNames.GamePlay);
+            });
             host.Step(frames);
             var errors = host.LogLines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
             return errors.FirstOrDefault();
