@@ -42,6 +42,15 @@ sealed partial class PhysicsWorld : IFrameSystem
         rayFilter = RayMayHit;
     }
 
+    /// <summary>True once <see cref="Release"/> has freed the physics library's memory.</summary>
+    internal bool Released => world.IsDisposed;
+
+    /// <summary>
+    /// Frees the physics library's world: it holds its bodies and contacts in unmanaged memory that the collector
+    /// never reclaims, megabytes for every engine that ever ran physics. Its engine calls this when it is disposed.
+    /// </summary>
+    internal void Release() => world.Dispose();
+
     public Vector3 gravity
     {
         get => world.Gravity.ToNumerics();
