@@ -5,173 +5,194 @@ namespace GhostDrive.Desktop;
 
 /// <summary>
 /// The game's one surface shader: Lambert diffuse from one directional light over a sky-and-ground ambient, a
-/// soft highlight, and distance fog; unlit surfaces skip light and fog. One variant draws single meshes, one
-/// draws many copies of a mesh in a single call.
+/// soft highlight, and distance fog; unlit surfaces skip light and fog. It comes in four programs: single meshes
+/// or many copies of a mesh in one call, each with or without a texture.
 /// </summary>
+/// <remarks>
+/// The frame is bound by the pixels a software renderer shades, so every step that gives the same result at the
+/// corners is done there: the material's colour, the diffuse and ambient light (the meshes are mostly flat-shaded,
+/// and where a face's normals differ its light was interpolated between them anyway), the fog, the texture's
+/// repeat, and the eye's direction before it is normalised. Untextured surfaces skip the texture read, where a
+/// white texel would change nothing. The highlight moves across a face with the eye and stays per pixel.
+/// </remarks>
 sealed class LitShader : IDisposable
 {
-    // The meshes are flat-shaded: a face's normal is the same at its corners, so diffuse and ambient light
-    // worked out per corner are the light of the whole face, and fog changes too slowly across a face to tell.
-    // The highlight moves across a face with the eye and stays per pixel.
-    const string Lighting = """
+    const float SheenStrength = 0.3f;
+
+    const string Vertex = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform vec2 fogRange;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec3 fragLight;
-        out float fragFog;
-        void light(vec3 position, vec3 n)
-        {
-            fragPosition = position;
-            fragNormal = n;
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            fragLight = ambient * mix(0.55, 1.0, 0.5 + 0.5 * n.y) + lightColor * diffuse;
-            float fog = clamp((length(viewPos - position) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            fragFog = fog * fog * (3.0 - 2.0 * fog);
-        }
-        """;
-
-    const string Fragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragLight;
-        in float fragFog;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 viewPos;
-        uniform vec3 fogColor;
         uniform float unlit;
         uniform float uvScale;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 base = texture(texture0, fragTexCoord * uvScale) * colDiffuse * fragColor;
-            vec3 toEye = normalize(viewPos - fragPosition);
-            float sheen = pow(max(dot(fragNormal, normalize(toEye - lightDir)), 0.0), 40.0) * 0.3;
-            vec3 shaded = mix(base.rgb * fragLight + lightColor * sheen, fogColor, fragFog);
-            finalColor = vec4(mix(shaded, base.rgb, unlit), base.a);
-        }
-        """;
-
-    const string SingleVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec2 fragTexCoord;
+        out vec3 fragToEye;
+        out vec3 fragNormal;
         out vec4 fragColor;
-        """ + Lighting + """
-        void main()
+        out float fragFog;
+        out vec2 fragTexCoord;
+        void light(vec3 position, vec3 n)
         {
-            light(vec3(matModel * vec4(vertexPosition, 1.0)), normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragToEye = viewPos - position;
+            fragNormal = n;
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 lit = ambient * mix(0.55, 1.0, 0.5 + 0.5 * n.y) + lightColor * diffuse;
+            vec4 tinted = colDiffuse * vertexColor;
+            fragColor = vec4(tinted.rgb * mix(lit, vec3(1.0), unlit), tinted.a);
+            float fog = clamp((length(fragToEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fragFog = fog * fog * (3.0 - 2.0 * fog) * (1.0 - unlit);
+            fragTexCoord = vertexTexCoord * uvScale;
         }
-        """;
-
-    const string InstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
+        #ifdef INSTANCED
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        """ + Lighting + """
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             light(world.xyz, normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal));
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
             gl_Position = mvp * world;
+        }
+        #else
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        void main()
+        {
+            light(vec3(matModel * vec4(vertexPosition, 1.0)), normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        #endif
+        """;
+
+    // The highlight's power of 40 is x^32 * x^8 by squaring: a software renderer works pow out by logarithms.
+    const string Fragment = """
+        in vec3 fragToEye;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in float fragFog;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec3 lightDir;
+        uniform vec3 sheenColor;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+        #ifdef TEXTURED
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+        #else
+            vec4 base = fragColor;
+        #endif
+            vec3 halfway = normalize(fragToEye) - lightDir;
+            float facing = max(dot(fragNormal, halfway) * inversesqrt(dot(halfway, halfway)), 0.0);
+            float f2 = facing * facing;
+            float f4 = f2 * f2;
+            float f8 = f4 * f4;
+            float f32 = f8 * f8 * f8 * f8;
+            finalColor = vec4(mix(base.rgb + sheenColor * (f32 * f8), fogColor, fragFog), base.a);
         }
         """;
 
-    readonly Locations single;
-    readonly Locations instanced;
+    readonly Program[] programs;
+    Vector3 lightColor;
 
     public LitShader()
     {
-        Single = Raylib.LoadShaderFromMemory(SingleVertex, Fragment);
-        Instanced = Raylib.LoadShaderFromMemory(InstancedVertex, Fragment);
-        if (!Raylib.IsShaderValid(Single) || !Raylib.IsShaderValid(Instanced))
-        {
-            throw new InvalidOperationException("the lighting shader did not compile; the graphics driver needs OpenGL 3.3");
-        }
-        unsafe
-        {
-            Instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Instanced, "instanceTransform");
-        }
-        single = new Locations(Single);
-        instanced = new Locations(Instanced);
-        Variants = [(Single, single), (Instanced, instanced)];
+        programs =
+        [
+            new Program(instanced: false, textured: false),
+            new Program(instanced: false, textured: true),
+            new Program(instanced: true, textured: false),
+            new Program(instanced: true, textured: true),
+        ];
     }
 
-    (Shader Shader, Locations At)[] Variants { get; }
+    /// <summary>The program for a draw of one mesh or of many copies, with or without a texture.</summary>
+    public Shader For(bool instanced, bool textured) => Pick(instanced, textured).Shader;
 
-    public Shader Single { get; }
-    public Shader Instanced { get; }
-
-    /// <summary>The frame's light, camera and fog colour, for both variants.</summary>
+    /// <summary>The frame's light, camera and fog colour, for every program.</summary>
     public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor)
     {
-        foreach (var (shader, at) in Variants)
+        this.lightColor = lightColor;
+        foreach (var program in programs)
         {
-            Raylib.SetShaderValue(shader, at.LightDir, lightDirection, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, at.LightColor, lightColor, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, at.Ambient, ambient, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, at.ViewPos, viewPosition, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, at.FogColor, fogColor, ShaderUniformDataType.Vec3);
+            program.Set(program.At.LightDir, lightDirection);
+            program.Set(program.At.LightColor, lightColor);
+            program.Set(program.At.Ambient, ambient);
+            program.Set(program.At.ViewPos, viewPosition);
+            program.Set(program.At.FogColor, fogColor);
         }
     }
 
     /// <summary>Where the fog starts and where it hides everything, for the draws that follow.</summary>
     public void SetFog(Vector2 fogRange)
     {
-        foreach (var (shader, at) in Variants)
+        foreach (var program in programs)
         {
-            Raylib.SetShaderValue(shader, at.FogRange, fogRange, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(program.Shader, program.At.FogRange, fogRange, ShaderUniformDataType.Vec2);
         }
     }
 
     /// <summary>The material's switches for the next draw.</summary>
-    public void SetSurface(bool forInstances, bool unlit, float uvScale)
+    public void SetSurface(bool instanced, bool textured, bool unlit, float uvScale)
     {
-        var (shader, at) = forInstances ? (Instanced, instanced) : (Single, single);
-        Raylib.SetShaderValue(shader, at.Unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, at.UvScale, uvScale, ShaderUniformDataType.Float);
+        var program = Pick(instanced, textured);
+        Raylib.SetShaderValue(program.Shader, program.At.Unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(program.Shader, program.At.UvScale, uvScale, ShaderUniformDataType.Float);
+        program.Set(program.At.SheenColor, unlit ? Vector3.Zero : lightColor * SheenStrength);
     }
 
     public void Dispose()
     {
-        Raylib.UnloadShader(Single);
-        Raylib.UnloadShader(Instanced);
+        foreach (var program in programs)
+        {
+            Raylib.UnloadShader(program.Shader);
+        }
     }
 
-    readonly record struct Locations(int LightDir, int LightColor, int Ambient, int ViewPos, int FogColor, int FogRange, int Unlit, int UvScale)
+    Program Pick(bool instanced, bool textured) => programs[(instanced ? 2 : 0) + (textured ? 1 : 0)];
+
+    sealed class Program
+    {
+        public Program(bool instanced, bool textured)
+        {
+            var defines = "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (textured ? "#define TEXTURED\n" : "");
+            Shader = Raylib.LoadShaderFromMemory(defines + Vertex, defines + Fragment);
+            if (!Raylib.IsShaderValid(Shader))
+            {
+                throw new InvalidOperationException("the lighting shader did not compile; the graphics driver needs OpenGL 3.3");
+            }
+            if (instanced)
+            {
+                unsafe
+                {
+                    Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+                }
+            }
+            At = new Locations(Shader);
+        }
+
+        public Shader Shader { get; }
+        public Locations At { get; }
+
+        public void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+    }
+
+    readonly record struct Locations(int LightDir, int LightColor, int Ambient, int ViewPos, int FogColor, int FogRange, int Unlit, int UvScale, int SheenColor)
     {
         public Locations(Shader shader)
             : this(
                 Raylib.GetShaderLocation(shader, "lightDir"), Raylib.GetShaderLocation(shader, "lightColor"),
                 Raylib.GetShaderLocation(shader, "ambient"), Raylib.GetShaderLocation(shader, "viewPos"),
                 Raylib.GetShaderLocation(shader, "fogColor"), Raylib.GetShaderLocation(shader, "fogRange"),
-                Raylib.GetShaderLocation(shader, "unlit"), Raylib.GetShaderLocation(shader, "uvScale"))
+                Raylib.GetShaderLocation(shader, "unlit"), Raylib.GetShaderLocation(shader, "uvScale"),
+                Raylib.GetShaderLocation(shader, "sheenColor"))
         {
         }
     }

@@ -9,8 +9,8 @@ namespace GhostDrive.Desktop;
 
 /// <summary>
 /// Draws a scene's 3D view: opaque meshes the camera can see (copies of one mesh and look in a single instanced
-/// call), the sky where nothing covers it, shadow blobs, particles, then translucent meshes back to front without
-/// depth writes (the ghost car).
+/// call), the sky where nothing covers it, both without blending, then blended: shadow blobs, particles, and
+/// translucent meshes back to front without depth writes (the ghost car).
 /// </summary>
 /// <remarks>
 /// The engine's axes are left-handed (x right, y up, z forward); OpenGL's are right-handed. The projection
@@ -92,11 +92,16 @@ sealed class SceneRenderer : IDisposable
 
         var volume = new ViewVolume(pose.position, pose.forward, pose.up, fieldOfView, aspect, near);
         Gather(world, volume, detailFar, viewFar);
+        // Opaque surfaces and the sky hide what lies under them: blending them would only make the renderer read
+        // back every pixel it writes.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         shader.SetFog(FogRange(sky, detailFar));
         SubmitAll(detail);
         shader.SetFog(FogRange(sky, viewFar));
         SubmitAll(distant);
         DrawSky(sky, pose, fieldOfView, aspect, viewFar * SkyDepth);
+        Rlgl.EnableColorBlend();
         shader.SetFog(FogRange(sky, detailFar));
         DrawShadowBlobs(world, volume, detailFar);
         DrawParticles(world, pose);
@@ -245,13 +250,14 @@ sealed class SceneRenderer : IDisposable
     {
         var gpu = cache.Mesh(mesh);
         var instanced = poses.Count >= InstancingThreshold;
+        var textured = material.mainTexture is not null;
         var drawMaterial = surface;
-        drawMaterial.Shader = instanced ? shader.Instanced : shader.Single;
+        drawMaterial.Shader = shader.For(instanced, textured);
         drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = material.mainTexture is null
             ? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }
             : cache.Texture(material.mainTexture);
         drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(material.tint);
-        shader.SetSurface(instanced, material.unlit, material.textureScale);
+        shader.SetSurface(instanced, textured, material.unlit, material.textureScale);
         Triangles += mesh.triangleCount * poses.Count;
         if (instanced)
         {

@@ -196,7 +196,7 @@ sealed class GameWindow : IDisposable
     {
         var width = Math.Max(1, Raylib.GetScreenWidth());
         var height = Math.Max(1, Raylib.GetScreenHeight());
-        Raylib.ClearBackground(Color.Black);
+        ClearToBlack();
         if (Raylib.IsWindowMinimized())
         {
             return;
@@ -217,6 +217,17 @@ sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>
+    /// Clears colour and depth as raylib does, and the stencil with them although nothing uses it: depth and stencil
+    /// share each pixel's word, and a software renderer that clears the depth alone reads every word back to keep
+    /// its stencil bits, where clearing both only writes.
+    /// </summary>
+    static void ClearToBlack()
+    {
+        Rlgl.ClearColor(0, 0, 0, 255);
+        OpenGl.Clear(OpenGl.ColourBuffer | OpenGl.DepthBuffer | OpenGl.StencilBuffer);
+    }
+
     /// <summary>Draws the 3D view into a smaller picture and stretches it over the window.</summary>
     void DrawScaled(RenderWorld world, int width, int height, float scale)
     {
@@ -233,7 +244,7 @@ sealed class GameWindow : IDisposable
             lowResolution = target;
         }
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Color.Black);
+        ClearToBlack();
         scene.Draw(world, display, w, h);
         Raylib.EndTextureMode();
         // Render textures are stored bottom-up: a negative source height flips them.

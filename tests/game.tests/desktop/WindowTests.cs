@@ -57,6 +57,8 @@ public sealed class WindowTests : IDisposable
 
         // The 3D view: many shades where the car, turntable and floor are, not one flat sky colour.
         Assert.True(DistinctColours(picture, 440, 260, 860, 520) > 400, "the 3D view is shaded");
+        // Unlit surfaces (the turntable's orange rim) keep their own colour: no light, highlight or fog on them.
+        Assert.True(Count(picture, 400, 420, 900, 500, c => Byte(c.r) == 0xFF && Byte(c.g) == 0xB2 && Byte(c.b) == 0x3E) > 1000, "the unlit rim keeps its colour");
         // The UI: the white title at the top left and the dark glass panel under the widgets.
         Assert.True(Count(picture, 36, 30, 360, 80, c => c.r > 0.9f && c.g > 0.9f && c.b > 0.9f) > 500, "the title is drawn");
         Assert.True(Count(picture, 40, 620, 60, 640, c => c.r < 0.25f && c.g < 0.25f && c.b < 0.3f) > 300, "the widget panel is drawn");
@@ -84,6 +86,8 @@ public sealed class WindowTests : IDisposable
         }
         return seen.Count;
     }
+
+    static int Byte(float channel) => (int)MathF.Round(channel * 255f);
 
     static int Count(Texture picture, int x0, int y0, int x1, int y1, Func<Color, bool> match)
     {
