@@ -9,7 +9,8 @@ public sealed record LevelMesh(string material, Mesh mesh);
 /// Merged geometry per material, started afresh whenever a mesh nears the vertex count a 16-bit index buffer
 /// can address, so the window can draw each batch as one call. Finished batches are cut into square cells of the
 /// ground plan: the window leaves out the cells the camera cannot see, and a cell much smaller than this costs
-/// more in draw calls than it saves in triangles.
+/// more in draw calls than it saves in triangles. The level's geometry carries its colours in its vertices and is
+/// never textured, so no texture coordinates are kept.
 /// </summary>
 sealed class MeshBatches(string prefix)
 {
@@ -23,11 +24,11 @@ sealed class MeshBatches(string prefix)
     {
         if (!builders.TryGetValue(material, out var list))
         {
-            builders[material] = list = [new MeshBuilder()];
+            builders[material] = list = [new MeshBuilder(withTextureCoordinates: false)];
         }
         if (list[^1].VertexCount > MaxVertices - 4_000)
         {
-            list.Add(new MeshBuilder());
+            list.Add(new MeshBuilder(withTextureCoordinates: false));
         }
         return list[^1];
     }
@@ -42,8 +43,11 @@ sealed class MeshBatches(string prefix)
                 {
                     continue;
                 }
-                var merged = list[i].Build($"{prefix}{material}{(list.Count > 1 ? $"_{i + 1}" : "")}");
-                foreach (var cell in MeshCells.Split(merged, CellSize))
+                var name = $"{prefix}{material}{(list.Count > 1 ? $"_{i + 1}" : "")}";
+                var cells = list[i].BuildCells(name, CellSize);
+                // Each batch goes once cut, so the level is never held whole twice over.
+                list[i].Clear();
+                foreach (var cell in cells)
                 {
                     yield return new LevelMesh(material, cell);
                 }

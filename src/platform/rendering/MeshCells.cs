@@ -9,7 +9,8 @@ namespace GhostDrive.Platform;
 /// <remarks>
 /// A level's meshes are cut at start-up, before the runtime has optimised the framework's collections of vectors and
 /// numbers: the triangles are sorted into the cells of the mesh's ground plan with plain arrays, which run at full
-/// speed at once.
+/// speed at once. Each piece's arrays are made at their final size, and a builder's geometry is cut without first
+/// becoming one whole mesh: a level's cut would otherwise leave several times its own size behind for the collector.
 /// </remarks>
 public static class MeshCells
 {
@@ -17,14 +18,21 @@ public static class MeshCells
     public const int MaxCells = 1 << 20;
 
     public static IReadOnlyList<Mesh> Split(Mesh mesh, float cellSize)
+        => Split(new Source(mesh.name, mesh.vertices, mesh.normals, mesh.uv, mesh.colors, mesh.triangles), cellSize, () => mesh);
+
+    /// <summary>The geometry to cut: arrays that may hold more room than the vertices and indices in use.</summary>
+    internal readonly record struct Source(string Name, Vector3[] Vertices, Vector3[] Normals, Vector2[] Uv, PackedColor[]? Colors, ArraySegment<int> Triangles);
+
+    /// <param name="whole">The uncut mesh, made only when everything lies in one cell.</param>
+    internal static IReadOnlyList<Mesh> Split(Source source, float cellSize, Func<Mesh> whole)
     {
         if (!(cellSize > 0))
         {
             throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "a cell needs a size above 0");
         }
-        var v = mesh.vertices;
-        var t = mesh.triangles;
-        var count = t.Length / 3;
+        var v = source.Vertices;
+        var t = source.Triangles;
+        var count = t.Count / 3;
         var cellX = new int[count];
         var cellZ = new int[count];
         int minX = int.MaxValue, maxX = int.MinValue, minZ = int.MaxValue, maxZ = int.MinValue;
@@ -37,13 +45,13 @@ public static class MeshCells
         }
         if (count == 0 || (minX == maxX && minZ == maxZ))
         {
-            return [mesh];
+            return [whole()];
         }
         var columns = (long)maxX - minX + 1;
         var span = columns * ((long)maxZ - minZ + 1);
         if (span > MaxCells)
         {
-            throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, $"\"{mesh.name}\" spans more than {MaxCells} cells of that size");
+            throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, $"\"{source.Name}\" spans more than {MaxCells} cells of that size");
         }
         // Cells are numbered in rows along z, nearest the negative end first, and along x within a row; each
         // cell's triangles keep their order. A counting sort puts every triangle's first index in its cell's run.
@@ -65,39 +73,39 @@ public static class MeshCells
             firsts[filled[cellOf[i]]++] = 3 * i;
         }
         var pieces = new List<Mesh>();
-        // Where each source vertex went in the piece being made, one more than its new index (0: not yet used).
+        // Where each source vertex goes in the piece being made, one more than its new index (0: not used).
         var remap = new int[v.Length];
         for (var c = 0; c < span; c++)
         {
             if (starts[c + 1] > starts[c])
             {
                 var (x, z) = (minX + (int)(c % columns), minZ + (int)(c / columns));
-                pieces.Add(Piece($"{mesh.name}@{x},{z}", mesh, firsts.AsSpan(starts[c], starts[c + 1] - starts[c]), remap));
+                pieces.Add(Piece($"{source.Name}@{x},{z}", source, firsts.AsSpan(starts[c], starts[c + 1] - starts[c]), remap));
             }
         }
         return pieces;
     }
 
     /// <summary>The given triangles with only the vertices they use, renumbered in order of first use.</summary>
-    static Mesh Piece(string name, Mesh source, ReadOnlySpan<int> firsts, int[] remap)
+    static Mesh Piece(string name, in Source source, ReadOnlySpan<int> firsts, int[] remap)
     {
-        var t = source.triangles;
+        var t = source.Triangles;
         var used = 0;
         foreach (var first in firsts)
         {
             for (var k = 0; k < 3; k++)
             {
-                if (remap[t[first + k]] == 0)
+                ref var slot = ref remap[t[first + k]];
+                if (slot == 0)
                 {
-                    remap[t[first + k]] = ++used;
+                    slot = ++used;
                 }
             }
         }
-        // Counted first, so that the piece's arrays are made at their size once.
         var vertices = new Vector3[used];
         var normals = new Vector3[used];
-        var uv = new Vector2[used];
-        var colors = source.colors is null ? null : new Color[used];
+        var uv = source.Uv.Length == 0 ? [] : new Vector2[used];
+        var colors = source.Colors is null ? null : new PackedColor[used];
         var triangles = new int[firsts.Length * 3];
         var n = 0;
         foreach (var first in firsts)
@@ -105,15 +113,18 @@ public static class MeshCells
             for (var k = 0; k < 3; k++)
             {
                 var old = t[first + k];
-                var index = remap[old] - 1;
-                vertices[index] = source.vertices[old];
-                normals[index] = source.normals[old];
-                uv[index] = source.uv[old];
+                var at = remap[old] - 1;
+                vertices[at] = source.Vertices[old];
+                normals[at] = source.Normals[old];
+                if (uv.Length != 0)
+                {
+                    uv[at] = source.Uv[old];
+                }
                 if (colors is not null)
                 {
-                    colors[index] = source.colors![old];
+                    colors[at] = source.Colors![old];
                 }
-                triangles[n++] = index;
+                triangles[n++] = at;
             }
         }
         // The next piece starts with none of the source's vertices used.
