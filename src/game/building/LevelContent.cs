@@ -19,7 +19,8 @@ public sealed class LevelContent
     readonly Lazy<TrackLayout>[] layouts;
     readonly WeakReference<LevelMeshes>?[] built;
     readonly Lock building = new();
-    (int index, LevelMeshes meshes)? latest;
+    // Read without the lock by MeshesMade: a reference, so it is never seen half written.
+    volatile Held? latest;
 
     LevelContent(LevelFile levels, ChapterFile chapters)
     {
@@ -89,8 +90,14 @@ public sealed class LevelContent
                 meshes = TrackMeshes.Build(Layout(levelIndex), LookOf(levelIndex), levelIndex + 1);
                 built[levelIndex] = new WeakReference<LevelMeshes>(meshes);
             }
-            latest = (levelIndex, meshes);
+            latest = new Held(levelIndex, meshes);
             return meshes;
         }
     }
+
+    /// <summary>True while the level's meshes are made and held, so that asking for them returns at once.</summary>
+    public bool MeshesMade(int levelIndex)
+        => latest is { } current && current.index == levelIndex || built[levelIndex] is { } held && held.TryGetTarget(out _);
+
+    sealed record Held(int index, LevelMeshes meshes);
 }
