@@ -129,11 +129,12 @@ sealed class GameWindow : IDisposable
             var keepGoing = afterFrame?.Invoke(frame) ?? true;
             Raylib.EndDrawing();
             cache.EndFrame();
-            loadSettle.EndFrame();
             if (!keepGoing)
             {
                 break;
             }
+            // Not on the way out: memory handed back as the window closes would only delay the quit.
+            loadSettle.EndFrame();
         }
     }
 
