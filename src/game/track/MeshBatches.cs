@@ -9,9 +9,10 @@ public sealed record LevelMesh(string material, Mesh mesh);
 /// Merged geometry per material, started afresh whenever a mesh nears the vertex count a 16-bit index buffer
 /// can address, so the window can draw each batch as one call. Finished batches are cut into square cells of the
 /// ground plan: the window leaves out the cells the camera cannot see, and a cell much smaller than this costs
-/// more in draw calls than it saves in triangles.
+/// more in draw calls than it saves in triangles. Everything stands on the level's ground, so what lies under it
+/// is left out.
 /// </summary>
-sealed class MeshBatches(string prefix)
+sealed class MeshBatches(string prefix, float ground)
 {
     const int MaxVertices = 60_000;
     public const float CellSize = 200;
@@ -23,11 +24,11 @@ sealed class MeshBatches(string prefix)
     {
         if (!builders.TryGetValue(material, out var list))
         {
-            builders[material] = list = [new MeshBuilder()];
+            builders[material] = list = [new MeshBuilder { Ground = ground }];
         }
         if (list[^1].VertexCount > MaxVertices - 4_000)
         {
-            list.Add(new MeshBuilder());
+            list.Add(new MeshBuilder { Ground = ground });
         }
         return list[^1];
     }
