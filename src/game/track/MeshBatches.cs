@@ -9,13 +9,15 @@ public sealed record LevelMesh(string material, Mesh mesh);
 /// Merged geometry per material, started afresh whenever a mesh nears the vertex count a 16-bit index buffer
 /// can address, so the window can draw each batch as one call. Finished batches are cut into square cells of the
 /// ground plan: the window leaves out the cells the camera cannot see, and a cell much smaller than this costs
-/// more in draw calls than it saves in triangles. Everything stands on the level's ground, so what lies under it
-/// is left out.
+/// more in draw calls than it saves in triangles, except in the scenery, which packs the most triangles into a
+/// square: there half the side leaves out more than the extra draw calls cost. Everything stands on the level's
+/// ground, so what lies under it is left out.
 /// </summary>
 sealed class MeshBatches(string prefix, float ground)
 {
     const int MaxVertices = 60_000;
     public const float CellSize = 200;
+    const float SceneryCellSize = 100;
 
     readonly Dictionary<string, List<MeshBuilder>> builders = new(StringComparer.Ordinal);
 
@@ -33,6 +35,8 @@ sealed class MeshBatches(string prefix, float ground)
         return list[^1];
     }
 
+    static float CellSizeOf(string material) => material == TrackMeshes.Scenery ? SceneryCellSize : CellSize;
+
     public IEnumerable<LevelMesh> Build()
     {
         foreach (var (material, list) in builders)
@@ -44,7 +48,7 @@ sealed class MeshBatches(string prefix, float ground)
                     continue;
                 }
                 var merged = list[i].Build($"{prefix}{material}{(list.Count > 1 ? $"_{i + 1}" : "")}");
-                foreach (var cell in MeshCells.Split(merged, CellSize))
+                foreach (var cell in MeshCells.Split(merged, CellSizeOf(material)))
                 {
                     yield return new LevelMesh(material, cell);
                 }
