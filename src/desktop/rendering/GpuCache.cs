@@ -119,7 +119,7 @@ sealed class GpuCache : IDisposable
             var v = indexed ? i : source.triangles[i];
             var p = source.vertices[v];
             var n = source.normals[v];
-            var uv = source.uv[v];
+            var uv = source.uv.Length == 0 ? default : source.uv[v];
             mesh.Vertices[i * 3] = p.X;
             mesh.Vertices[i * 3 + 1] = p.Y;
             mesh.Vertices[i * 3 + 2] = p.Z;
@@ -130,11 +130,11 @@ sealed class GpuCache : IDisposable
             mesh.TexCoords[i * 2 + 1] = uv.Y;
             if (source.colors is { } colors)
             {
-                var c = RaylibColors.From(colors[v]);
-                mesh.Colors[i * 4] = c.R;
-                mesh.Colors[i * 4 + 1] = c.G;
-                mesh.Colors[i * 4 + 2] = c.B;
-                mesh.Colors[i * 4 + 3] = c.A;
+                var c = colors[v];
+                mesh.Colors[i * 4] = c.r;
+                mesh.Colors[i * 4 + 1] = c.g;
+                mesh.Colors[i * 4 + 2] = c.b;
+                mesh.Colors[i * 4 + 3] = c.a;
             }
         }
         if (indexed)
@@ -210,9 +210,9 @@ sealed class GpuCache : IDisposable
 
 static class RaylibColors
 {
-    public static Color From(Platform.Color c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
+    public static Color From(Platform.Color c) => From(Platform.PackedColor.From(c));
+
+    public static Color From(Platform.PackedColor c) => new(c.r, c.g, c.b, c.a);
 
     public static System.Numerics.Vector3 Rgb(Platform.Color c) => new(c.r, c.g, c.b);
-
-    static byte Byte(float v) => (byte)Math.Round(Math.Clamp(v, 0f, 1f) * 255f);
 }

@@ -24,6 +24,7 @@ sealed class GameWindow : IDisposable
     readonly IAudio audio;
     readonly DisplayConnection connection;
     readonly ScreenSaver screenSaver;
+    readonly LoadSettle loadSettle;
     RenderTexture2D? lowResolution;
     bool fullScreen;
     MouseCursor cursor = MouseCursor.Default;
@@ -37,6 +38,7 @@ sealed class GameWindow : IDisposable
         this.audio = audio;
         display = Display.Of(engine);
         display.Host = application;
+        loadSettle = new LoadSettle(engine.Scenes);
         scene = new SceneRenderer(cache);
         ui = new UiRenderer(cache, fonts);
         var localization = Localization.Of(engine);
@@ -119,6 +121,7 @@ sealed class GameWindow : IDisposable
             var keepGoing = afterFrame?.Invoke(frame) ?? true;
             Raylib.EndDrawing();
             cache.EndFrame();
+            loadSettle.EndFrame();
             if (!keepGoing)
             {
                 break;

@@ -57,7 +57,7 @@ public static class GhostChoice
         (string car, float?[] times)? best = null;
         foreach (var car in cars.cars)
         {
-            if (GhostFiles.Read<GhostShot>(GhostFiles.PathOf(GhostFiles.BodyFileName(car.name, level))) is { Count: > 1 } run)
+            if (GhostFiles.ReadFrames<GhostShot>(GhostFiles.PathOf(GhostFiles.BodyFileName(car.name, level))) is { Count: > 1 } run)
             {
                 var times = SplitClock.Of(gates, run);
                 if (best is null || RunRank.Compare(times, best.Value.times) < 0)

@@ -6,7 +6,7 @@ public static class GhostCodec
     /// <summary>The file's bytes for these frames; frames may not be null.</summary>
     public static byte[] Encode<T>(IReadOnlyList<T> frames)
         where T : class, IGhostFrame<T>
-        => GhostWriter.Write(frames);
+        => GhostWriter.Write<T>(GhostFrames.Of(frames));
 
     /// <summary>The frames of a ghost file of this family, or null when the bytes are anything else.</summary>
     public static List<T>? Decode<T>(ReadOnlySpan<byte> data)

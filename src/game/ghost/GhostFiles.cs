@@ -33,7 +33,7 @@ public static class GhostFiles
     /// but a regular file at the path, is logged as not found; a file that cannot be read as frames of this family
     /// counts as missing, quietly, and the next save replaces it.
     /// </summary>
-    public static List<T>? Load<T>(string path)
+    public static GhostFrames? Load<T>(string path)
         where T : class, IGhostFrame<T>
     {
         Log.Info(LoadingLine);
@@ -43,11 +43,16 @@ public static class GhostFiles
             Log.Info(NotFoundLine);
             return null;
         }
-        return Read<T>(path);
+        return ReadFrames<T>(path);
     }
 
-    /// <summary>The frames of a ghost file, or null when it is missing, unreadable, not a regular file or not of this family.</summary>
+    /// <summary>The records of a ghost file, or null when it is missing, unreadable, not a regular file or not of this family.</summary>
     public static List<T>? Read<T>(string path)
+        where T : class, IGhostFrame<T>
+        => ReadFrames<T>(path)?.ToRecords<T>();
+
+    /// <summary>The same frames, held inline.</summary>
+    public static GhostFrames? ReadFrames<T>(string path)
         where T : class, IGhostFrame<T>
     {
         try
@@ -63,7 +68,7 @@ public static class GhostFiles
             try
             {
                 file.ReadExactly(buffer, 0, length);
-                return GhostReader.Read<T>(buffer.AsSpan(0, length));
+                return GhostReader.ReadFrames<T>(buffer.AsSpan(0, length));
             }
             finally
             {

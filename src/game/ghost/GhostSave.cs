@@ -35,6 +35,11 @@ public sealed class GhostSave
     /// <summary>Writes one file of the set beside its final name; a failure is logged and fails the whole set.</summary>
     public void Add<T>(string path, IReadOnlyList<T> frames)
         where T : class, IGhostFrame<T>
+        => Add<T>(path, GhostFrames.Of(frames));
+
+    /// <summary>The same for frames held inline, written as records of the family <typeparamref name="T"/>.</summary>
+    public void Add<T>(string path, GhostFrames frames)
+        where T : class, IGhostFrame<T>
     {
         Log.Info(GhostFiles.LocationLine + path);
         if (failed)
@@ -56,7 +61,7 @@ public sealed class GhostSave
         try
         {
             using var file = new FileStream(path + TemporarySuffix, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
-            GhostWriter.Write(file, frames);
+            GhostWriter.Write<T>(file, frames);
             file.Flush(flushToDisk: true);
             names.Add(name);
         }

@@ -11,7 +11,8 @@ public sealed record LevelMesh(string material, Mesh mesh);
 /// ground plan: the window leaves out the cells the camera cannot see, and a cell much smaller than this costs
 /// more in draw calls than it saves in triangles, except in the scenery, which packs the most triangles into a
 /// square: there half the side leaves out more than the extra draw calls cost. Everything stands on the level's
-/// ground, so what lies under it is left out.
+/// ground, so what lies under it is left out. The level's geometry carries its colours in its vertices and is
+/// never textured, so no texture coordinates are kept.
 /// </summary>
 sealed class MeshBatches(string prefix, float ground)
 {
@@ -26,11 +27,11 @@ sealed class MeshBatches(string prefix, float ground)
     {
         if (!builders.TryGetValue(material, out var list))
         {
-            builders[material] = list = [new MeshBuilder { Ground = ground }];
+            builders[material] = list = [new MeshBuilder(withTextureCoordinates: false) { Ground = ground }];
         }
         if (list[^1].VertexCount > MaxVertices - 4_000)
         {
-            list.Add(new MeshBuilder { Ground = ground });
+            list.Add(new MeshBuilder(withTextureCoordinates: false) { Ground = ground });
         }
         return list[^1];
     }
@@ -47,8 +48,11 @@ sealed class MeshBatches(string prefix, float ground)
                 {
                     continue;
                 }
-                var merged = list[i].Build($"{prefix}{material}{(list.Count > 1 ? $"_{i + 1}" : "")}");
-                foreach (var cell in MeshCells.Split(merged, CellSizeOf(material)))
+                var name = $"{prefix}{material}{(list.Count > 1 ? $"_{i + 1}" : "")}";
+                var cells = list[i].BuildCells(name, CellSizeOf(material));
+                // Each batch goes once cut, so the level is never held whole twice over.
+                list[i].Clear();
+                foreach (var cell in cells)
                 {
                     yield return new LevelMesh(material, cell);
                 }

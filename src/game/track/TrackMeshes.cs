@@ -35,7 +35,7 @@ public static class TrackMeshes
     public static LevelMeshes Build(TrackLayout layout, ChapterLook look, int seed)
     {
         var batches = new MeshBatches("Level", layout.groundHeight);
-        var collision = new MeshBuilder();
+        var collision = new MeshBuilder(withTextureCoordinates: false);
         var palette = new Palette(look);
         var samples = layout.line.Samples;
         for (var i = 1; i < samples.Count; i++)

@@ -9,11 +9,11 @@ namespace GhostDrive.Platform;
 /// </summary>
 public sealed class Mesh
 {
-    public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uv, int[] triangles, Color[]? colors = null)
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uv, int[] triangles, PackedColor[]? colors = null)
     {
-        if (normals.Length != vertices.Length || uv.Length != vertices.Length || (colors is not null && colors.Length != vertices.Length))
+        if (normals.Length != vertices.Length || (uv.Length != vertices.Length && uv.Length != 0) || (colors is not null && colors.Length != vertices.Length))
         {
-            throw new ArgumentException($"mesh \"{name}\": every vertex needs one normal, one texture coordinate and, if any, one colour");
+            throw new ArgumentException($"mesh \"{name}\": every vertex needs one normal and, if any, one texture coordinate and one colour");
         }
         if (triangles.Length % 3 != 0)
         {
@@ -38,8 +38,12 @@ public sealed class Mesh
     public string name { get; }
     public Vector3[] vertices { get; }
     public Vector3[] normals { get; }
+    /// <summary>
+    /// One texture coordinate per vertex, or none at all for a mesh drawn untextured: every vertex then sits at
+    /// the texture's corner, and a plain material's one white texel looks the same as any coordinate would.
+    /// </summary>
     public Vector2[] uv { get; }
-    public Color[]? colors { get; }
+    public PackedColor[]? colors { get; }
     public int[] triangles { get; }
     public Bounds bounds { get; private set; }
     public int version { get; private set; }

@@ -14,14 +14,23 @@ public sealed class MeshBuilder
 {
     const int FirstCapacity = 64;
 
+    readonly bool withTextureCoordinates;
     Vector3[] vertices = new Vector3[FirstCapacity];
     Vector3[] normals = new Vector3[FirstCapacity];
-    Vector2[] uv = new Vector2[FirstCapacity];
-    Color[] colors = new Color[FirstCapacity];
+    Vector2[] uv;
+    PackedColor[] colors = new PackedColor[FirstCapacity];
     int[] triangles = new int[FirstCapacity];
     int vertexCount;
     int indexCount;
     bool hasColors;
+    PackedColor packedColor = PackedColor.white;
+
+    /// <param name="withTextureCoordinates">False for geometry only ever drawn untextured: its texture coordinates are not kept.</param>
+    public MeshBuilder(bool withTextureCoordinates = true)
+    {
+        this.withTextureCoordinates = withTextureCoordinates;
+        uv = withTextureCoordinates ? new Vector2[FirstCapacity] : [];
+    }
 
     public int VertexCount => vertexCount;
 
@@ -32,7 +41,15 @@ public sealed class MeshBuilder
     public float Ground { get; init; } = float.NegativeInfinity;
 
     /// <summary>The colour given to the vertices added from now on (vertex colours are kept only if one was set).</summary>
-    public Color VertexColor { get; set; } = Color.white;
+    public Color VertexColor
+    {
+        get;
+        set
+        {
+            field = value;
+            packedColor = PackedColor.From(value);
+        }
+    } = Color.white;
 
     public MeshBuilder WithColor(Color color)
     {
@@ -45,16 +62,22 @@ public sealed class MeshBuilder
     {
         if (vertexCount == vertices.Length)
         {
-            var capacity = vertexCount * 2;
+            var capacity = Math.Max(FirstCapacity, vertexCount * 2);
             Array.Resize(ref vertices, capacity);
             Array.Resize(ref normals, capacity);
-            Array.Resize(ref uv, capacity);
+            if (withTextureCoordinates)
+            {
+                Array.Resize(ref uv, capacity);
+            }
             Array.Resize(ref colors, capacity);
         }
         vertices[vertexCount] = position;
         normals[vertexCount] = normal;
-        uv[vertexCount] = texcoord;
-        colors[vertexCount] = VertexColor;
+        if (withTextureCoordinates)
+        {
+            uv[vertexCount] = texcoord;
+        }
+        colors[vertexCount] = packedColor;
         return vertexCount++;
     }
 
@@ -66,7 +89,7 @@ public sealed class MeshBuilder
         }
         if (indexCount + 3 > triangles.Length)
         {
-            Array.Resize(ref triangles, triangles.Length * 2);
+            Array.Resize(ref triangles, Math.Max(FirstCapacity, triangles.Length * 2));
         }
         triangles[indexCount] = a;
         triangles[indexCount + 1] = b;
@@ -201,7 +224,26 @@ public sealed class MeshBuilder
     }
 
     public Mesh Build(string name)
-        => new(name, vertices[..vertexCount], normals[..vertexCount], uv[..vertexCount], triangles[..indexCount], hasColors ? colors[..vertexCount] : null);
+        => new(name, vertices[..vertexCount], normals[..vertexCount], withTextureCoordinates ? uv[..vertexCount] : [], triangles[..indexCount], hasColors ? colors[..vertexCount] : null);
+
+    /// <summary>What has been built so far, cut into cells of the ground plan (see <see cref="MeshCells"/>).</summary>
+    public IReadOnlyList<Mesh> BuildCells(string name, float cellSize)
+    {
+        var source = new MeshCells.Source(name, vertices, normals, uv, hasColors ? colors : null, new ArraySegment<int>(triangles, 0, indexCount));
+        return MeshCells.Split(source, cellSize, () => Build(name));
+    }
+
+    /// <summary>Empties the builder and lets its arrays go, once what it built is kept elsewhere; it can start again.</summary>
+    public void Clear()
+    {
+        vertices = [];
+        normals = [];
+        uv = [];
+        colors = [];
+        triangles = [];
+        vertexCount = 0;
+        indexCount = 0;
+    }
 
     public static Mesh Box(Vector3 size) => new MeshBuilder().AddBox(size, Matrix4x4.Identity).Build("Box");
     public static Mesh Cylinder(float radius, float height, int segments = 24) => new MeshBuilder().AddCylinder(radius, height, segments, Matrix4x4.Identity).Build("Cylinder");

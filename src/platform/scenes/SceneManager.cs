@@ -29,6 +29,9 @@ public sealed class SceneManager
 
     public IEnumerable<string> Names => recipes.Keys;
 
+    /// <summary>How many scenes have become active so far: a change tells that another scene has replaced the last.</summary>
+    public int activations { get; private set; }
+
     /// <summary>
     /// A background load that reaches a waiting step waits for it within the frame instead of checking again next
     /// frame. The headless host sets it: its frames come far faster than real time, so background work would seem
@@ -164,6 +167,7 @@ public sealed class SceneManager
 
         scene.isLoaded = true;
         activeScene = scene;
+        activations++;
         CreationScene = scene;
         // Awake may create further roots (those woke at creation) or move a root out to the persistent scene,
         // so the roots are walked as they stood when the scene was built.

@@ -40,7 +40,7 @@ public class GhostFilesTests
         Assert.True(GhostFiles.Save(path, Body(4)));
         var loaded = GhostFiles.Load<GhostShot>(path);
 
-        Assert.Equal(Body(4).Select(f => f.timeMark), loaded!.Select(f => f.timeMark));
+        Assert.Equal(Body(4).Select(f => f.timeMark), loaded!.Select(f => f.time));
         Assert.Equal(["File Location: " + path, "Loading Personal Ghost"], host.LogTexts);
         Assert.Equal([Path.GetFileName(path)], Directory.GetFiles(host.Engine.DataPath).Select(Path.GetFileName));
     }

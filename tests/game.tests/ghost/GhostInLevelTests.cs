@@ -63,7 +63,7 @@ public sealed class GhostInLevelTests : IDisposable
         host.Do(() => RunLogic.StopRecording(car));
         var recorded = RunLogic.Body(car).lastReplayList!;
         var recordedWheel = RunLogic.Wheels(car)[0].lastReplayList!;
-        Assert.True(Vector3.Distance(recorded[0].posMark, recorded[^1].posMark) > 3f, "the recorded car should have driven off");
+        Assert.True(Vector3.Distance(recorded[0].position, recorded[^1].position) > 3f, "the recorded car should have driven off");
         var names = host.Do(() => car.wheel.Select(w => GhostFiles.WheelFileName(car.GhostName, w.name, Level)).Prepend(GhostFiles.BodyFileName(car.GhostName, Level)));
         Assert.All(names, n => Assert.True(File.Exists(host.Engine.DataPath + "/" + n), n));
 
@@ -83,8 +83,8 @@ public sealed class GhostInLevelTests : IDisposable
         for (var k = 1; k < recorded.Count; k++)
         {
             host.Step();
-            Assert.Equal(recorded[k].posMark, ghost.transform.position);
-            Assert.InRange(Vector3.Distance(recordedWheel[k].posMark1, ghostWheel.transform.position), 0f, 1e-4f);
+            Assert.Equal(recorded[k].position, ghost.transform.position);
+            Assert.InRange(Vector3.Distance(recordedWheel[k].position, ghostWheel.transform.position), 0f, 1e-4f);
             wheelTurns.Add(ghostWheel.transform.localRotation);
         }
         Assert.True(wheelTurns.Count > recorded.Count / 2, "the ghost's wheels should turn as the recorded ones did");

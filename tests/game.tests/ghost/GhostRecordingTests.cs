@@ -44,14 +44,14 @@ public sealed class GhostRecordingTests : IDisposable
         }
 
         var body = rig.Body.framesList!;
-        Assert.Equal(expectedMarks, body.Select(f => f.timeMark));
-        Assert.Equal([new Vector3(1, 0, 0), new Vector3(2, 0, 0), new Vector3(4, 0, 0)], body.Select(f => f.posMark));
+        Assert.Equal(expectedMarks, body.Select(f => f.time));
+        Assert.Equal([new Vector3(1, 0, 0), new Vector3(2, 0, 0), new Vector3(4, 0, 0)], body.Select(f => f.position));
         var turned = rig.Host.Do(() => rig.Car.transform.rotation);
-        Assert.All(body, f => Assert.Equal(turned, f.rotMark));
+        Assert.All(body, f => Assert.Equal(turned, f.rotation));
         // A wheel records its own world pose, beside the body.
         var right = rig.Wheels[1].framesList!;
-        Assert.Equal(expectedMarks, right.Select(f => f.timeMark1));
-        Assert.Equal(rig.Wheels[1].transform.position, right[^1].posMark1);
+        Assert.Equal(expectedMarks, right.Select(f => f.time));
+        Assert.Equal(rig.Wheels[1].transform.position, right[^1].position);
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public sealed class GhostRecordingTests : IDisposable
     [Fact]
     public void A_stop_without_a_recording_keeps_the_replay_and_saves_nothing_and_a_second_stop_saves_the_same_again()
     {
-        var stored = new List<GhostShot> { new() { timeMark = 1000f } };
+        var stored = GhostFrames.Of([new GhostShot { timeMark = 1000f }]);
         rig.Host.Do(() => rig.Body.lastReplayList = stored);
 
         rig.StopRecording();
@@ -128,7 +128,7 @@ public sealed class GhostRecordingTests : IDisposable
     public void A_pause_stops_the_clocks_but_not_the_frames_a_recording_goes_on_and_a_replay_keeps_stepping()
     {
         rig.CreateGhost();
-        rig.Host.Do(() => rig.Body.lastReplayList = Enumerable.Range(0, 20).Select(i => new GhostShot { timeMark = 1000f + i, posMark = new Vector3(i, 0, 0) }).ToList());
+        rig.Host.Do(() => rig.Body.lastReplayList = GhostFrames.Of(Enumerable.Range(0, 20).Select(i => new GhostShot { timeMark = 1000f + i, posMark = new Vector3(i, 0, 0) }).ToList()));
         rig.Play();
         rig.StartRecording();
         rig.Host.Step();
@@ -140,7 +140,7 @@ public sealed class GhostRecordingTests : IDisposable
 
         Assert.Equal(gameClock, rig.Host.Do(() => Time.time));
         Assert.Equal(5, rig.Body.framesList!.Count);
-        Assert.All(rig.Body.framesList, f => Assert.Equal(new Vector3(7, 0, 0), f.posMark));
+        Assert.All(rig.Body.framesList, f => Assert.Equal(new Vector3(7, 0, 0), f.position));
         Assert.Equal(new Vector3(6, 0, 0), rig.GhostCar!.transform.position);
     }
 }

@@ -28,7 +28,7 @@ public sealed class GhostReplayTests : IDisposable
         rig.CreateGhost();
         rig.Host.Do(() =>
         {
-            rig.Body.lastReplayList = run;
+            rig.Body.lastReplayList = GhostFrames.Of(run);
             rig.Body.replayTimescale = timescale;
         });
         rig.Play();
@@ -83,8 +83,8 @@ public sealed class GhostReplayTests : IDisposable
     {
         rig.Host.Do(() =>
         {
-            rig.Wheels[0].lastReplayList = WheelRun(5);
-            rig.Wheels[1].lastReplayList = WheelRun(3);
+            rig.Wheels[0].lastReplayList = GhostFrames.Of(WheelRun(5));
+            rig.Wheels[1].lastReplayList = GhostFrames.Of(WheelRun(3));
         });
         var shown = ReplayBody(Run(8));
 
@@ -119,13 +119,13 @@ public sealed class GhostReplayTests : IDisposable
     public void Stopping_a_recording_during_a_replay_replays_the_new_run_from_where_it_stands(int newFrames, int[] expected)
     {
         rig.CreateGhost();
-        rig.Host.Do(() => rig.Body.lastReplayList = Run(10));
+        rig.Host.Do(() => rig.Body.lastReplayList = GhostFrames.Of(Run(10)));
         rig.Play();
         rig.Host.Step(3);
         var recorded = Run(newFrames, firstMark: 5000f).Select(f => new GhostShot { timeMark = f.timeMark, posMark = f.posMark * -1 }).ToList();
         rig.Host.Do(() =>
         {
-            rig.Body.framesList = recorded;
+            rig.Body.framesList = GhostFrames.Of(recorded);
             rig.Body.StopRecordingGhost();
         });
 
@@ -148,7 +148,7 @@ public sealed class GhostReplayTests : IDisposable
     {
         using var bare = new GhostRig(withTemplate: false);
         bare.CreateGhost();
-        bare.Host.Do(() => bare.Body.lastReplayList = Run(4));
+        bare.Host.Do(() => bare.Body.lastReplayList = GhostFrames.Of(Run(4)));
         bare.Play();
         bare.Host.Step(3);
         Assert.True(bare.Car.IsGhostStart);
@@ -164,7 +164,7 @@ public sealed class GhostReplayTests : IDisposable
     [Fact]
     public void A_replay_step_allocates_nothing()
     {
-        rig.Host.Do(() => rig.Wheels[0].lastReplayList = WheelRun(400));
+        rig.Host.Do(() => rig.Wheels[0].lastReplayList = GhostFrames.Of(WheelRun(400)));
         ReplayBody(Run(2));
         rig.Host.Do(() =>
         {
@@ -213,7 +213,7 @@ public sealed class GhostReplayTests : IDisposable
         rig.CreateGhost();
         rig.Host.Do(() =>
         {
-            rig.Body.lastReplayList = run;
+            rig.Body.lastReplayList = GhostFrames.Of(run);
             rig.Body.replayTime = 0.5f;
             rig.Body.MoveGhost();
         });

@@ -15,13 +15,13 @@ public sealed class SplitTests
     ];
 
     /// <summary>A run along the road's centre at a steady speed, one frame every 50 ms from a clock that starts at 7 s.</summary>
-    static List<GhostShot> Drive(float metresPerSecond, float until = 320f, float lane = 0f)
+    static GhostFrames Drive(float metresPerSecond, float until = 320f, float lane = 0f)
     {
-        var path = new List<GhostShot>();
+        var path = new GhostFrames();
         for (var t = 0f; ; t += 0.05f)
         {
             var z = metresPerSecond * t;
-            path.Add(new GhostShot { timeMark = 7000f + t * 1000f, posMark = new Vector3(lane, 1, z) });
+            path.Add(new GhostFrame(7000f + t * 1000f, new Vector3(lane, 1, z), null));
             if (z >= until)
             {
                 return path;
@@ -67,7 +67,7 @@ public sealed class SplitTests
     {
         var whole = Drive(20f);
         var clock = new SplitClock(Road);
-        var recording = new List<GhostShot>();
+        var recording = new GhostFrames();
         var told = new List<(int gate, int frames)>();
         foreach (var frame in whole)
         {
@@ -81,7 +81,11 @@ public sealed class SplitTests
         Assert.DoesNotContain(told, t => t.frames < 0);
 
         // A new recording is timed afresh.
-        var next = new List<GhostShot>(whole.Take(150));
+        var next = new GhostFrames();
+        foreach (var frame in whole.Take(150))
+        {
+            next.Add(frame);
+        }
         clock.Follow(next, _ => { });
         Assert.Equal([clock.Times[0], null, null], clock.Times);
     }

@@ -56,7 +56,7 @@ public sealed class SplitBoardTests : IDisposable
     void Drive(SplitBoard board, List<GhostShot> run, int frames)
     {
         var recording = host.Do(() => board.body!.framesList = []);
-        foreach (var frame in run.Take(frames))
+        foreach (var frame in GhostFrames.Of(run).Take(frames))
         {
             host.Do(() => recording.Add(frame));
             host.Step();

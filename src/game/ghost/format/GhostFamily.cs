@@ -35,16 +35,11 @@ abstract class GhostFamily<T>
     /// <summary>A short name for people: "body" or "wheel".</summary>
     public abstract string Label { get; }
 
-    public abstract float TimeOf(T frame);
-    public abstract bool TryGetPosition(T frame, out Vector3 position);
-    public abstract bool TryGetRotation(T frame, out Quaternion rotation);
-    public abstract T Create(float time, Vector3? position, Quaternion? rotation);
+    /// <summary>A record's frame, with what the record lacks left out.</summary>
+    public abstract GhostFrame FrameOf(T record);
 
-    /// <summary>The frame's position as the replay shows it: the origin when the frame holds none.</summary>
-    public abstract Vector3 PositionOf(T frame);
-
-    /// <summary>The frame's rotation as the replay shows it: the identity when the frame holds none.</summary>
-    public abstract Quaternion RotationOf(T frame);
+    /// <summary>The record of a frame, its wrappers absent where the frame holds no position or rotation.</summary>
+    public abstract T Create(in GhostFrame frame);
 }
 
 sealed class BodyFamily : GhostFamily<GhostShot>
@@ -62,26 +57,11 @@ sealed class BodyFamily : GhostFamily<GhostShot>
 
     public override string Label => "body";
 
-    public override float TimeOf(GhostShot frame) => frame.timeMark;
+    public override GhostFrame FrameOf(GhostShot record)
+        => new(record.timeMark, record.storedPosition is { } p ? (Vector3)p : null, record.storedRotation is { } r ? (Quaternion)r : null);
 
-    public override bool TryGetPosition(GhostShot frame, out Vector3 position)
-    {
-        position = frame.storedPosition is { } stored ? (Vector3)stored : default;
-        return frame.storedPosition is not null;
-    }
-
-    public override bool TryGetRotation(GhostShot frame, out Quaternion rotation)
-    {
-        rotation = frame.storedRotation is { } stored ? (Quaternion)stored : default;
-        return frame.storedRotation is not null;
-    }
-
-    public override Vector3 PositionOf(GhostShot frame) => frame.posMark;
-
-    public override Quaternion RotationOf(GhostShot frame) => frame.rotMark;
-
-    public override GhostShot Create(float time, Vector3? position, Quaternion? rotation)
-        => new(time, position is { } p ? new WB_Vector3(p) : null, rotation is { } r ? new WB_Quaternion(r) : null);
+    public override GhostShot Create(in GhostFrame frame)
+        => new(frame.time, frame.hasPosition ? new WB_Vector3(frame.position) : null, frame.hasRotation ? new WB_Quaternion(frame.rotation) : null);
 }
 
 sealed class WheelFamily : GhostFamily<GhostShot1>
@@ -98,24 +78,9 @@ sealed class WheelFamily : GhostFamily<GhostShot1>
 
     public override string Label => "wheel";
 
-    public override float TimeOf(GhostShot1 frame) => frame.timeMark1;
+    public override GhostFrame FrameOf(GhostShot1 record)
+        => new(record.timeMark1, record.storedPosition is { } p ? (Vector3)p : null, record.storedRotation is { } r ? (Quaternion)r : null);
 
-    public override bool TryGetPosition(GhostShot1 frame, out Vector3 position)
-    {
-        position = frame.storedPosition is { } stored ? (Vector3)stored : default;
-        return frame.storedPosition is not null;
-    }
-
-    public override bool TryGetRotation(GhostShot1 frame, out Quaternion rotation)
-    {
-        rotation = frame.storedRotation is { } stored ? (Quaternion)stored : default;
-        return frame.storedRotation is not null;
-    }
-
-    public override Vector3 PositionOf(GhostShot1 frame) => frame.posMark1;
-
-    public override Quaternion RotationOf(GhostShot1 frame) => frame.rotMark1;
-
-    public override GhostShot1 Create(float time, Vector3? position, Quaternion? rotation)
-        => new(time, position is { } p ? new WB1_Vector3(p) : null, rotation is { } r ? new WB1_Quaternion(r) : null);
+    public override GhostShot1 Create(in GhostFrame frame)
+        => new(frame.time, frame.hasPosition ? new WB1_Vector3(frame.position) : null, frame.hasRotation ? new WB1_Quaternion(frame.rotation) : null);
 }

@@ -35,6 +35,11 @@ static class GhostReader
 
     public static List<T>? Read<T>(ReadOnlySpan<byte> data)
         where T : class, IGhostFrame<T>
+        => ReadFrames<T>(data)?.ToRecords<T>();
+
+    /// <summary>The same frames, held inline.</summary>
+    public static GhostFrames? ReadFrames<T>(ReadOnlySpan<byte> data)
+        where T : class, IGhostFrame<T>
     {
         if (data.Length > GhostFormat.MaxFileBytes)
         {
@@ -57,7 +62,7 @@ static class GhostReader
         }
     }
 
-    static List<T> Read<T>(ReadOnlySpan<byte> data, GhostFamily<T> family, ObjectMap objects)
+    static GhostFrames Read<T>(ReadOnlySpan<byte> data, GhostFamily<T> family, ObjectMap objects)
         where T : class
     {
         var cursor = new ByteCursor(data);
@@ -171,7 +176,7 @@ static class GhostReader
             throw ByteCursor.Fail();
         }
 
-        var frames = new List<T>(frameCount);
+        var frames = new GhostFrames(frameCount);
         var items = new ByteCursor(data, elementsStart);
         for (var i = 0; i < frameCount; i++)
         {
@@ -184,7 +189,7 @@ static class GhostReader
             }
             var position = WrapperAt(ref values, objects, VectorKind) is var p and > 0 ? Vector(data, p) : (Vector3?)null;
             var rotation = WrapperAt(ref values, objects, QuaternionKind) is var r and > 0 ? Rotation(data, r) : (Quaternion?)null;
-            frames.Add(family.Create(time, position, rotation));
+            frames.Add(new GhostFrame(time, position, rotation));
         }
         return frames;
     }

@@ -17,7 +17,7 @@ static class GhostWriter
     /// <summary>The most frames one file holds: a little over four hours at 60 frames per second.</summary>
     public const int MaxFrames = (GhostFormat.MaxFileBytes - DescriptionBytes) / (FrameBytes + WrapperBytes);
 
-    public static byte[] Write<T>(IReadOnlyList<T> frames)
+    public static byte[] Write<T>(GhostFrames frames)
         where T : class, IGhostFrame<T>
     {
         var buffer = Rent(frames.Count);
@@ -33,7 +33,7 @@ static class GhostWriter
         }
     }
 
-    public static void Write<T>(Stream destination, IReadOnlyList<T> frames)
+    public static void Write<T>(Stream destination, GhostFrames frames)
         where T : class, IGhostFrame<T>
     {
         var buffer = Rent(frames.Count);
@@ -55,14 +55,10 @@ static class GhostWriter
             ? ArrayPool<byte>.Shared.Rent(DescriptionBytes + frames * (FrameBytes + WrapperBytes))
             : throw new ArgumentException($"{frames} frames are too many for one ghost file", nameof(frames));
 
-    static void Write<T>(ref ByteSink sink, GhostFamily<T> family, IReadOnlyList<T> frames)
+    static void Write<T>(ref ByteSink sink, GhostFamily<T> family, GhostFrames frames)
         where T : class
     {
         var count = frames.Count;
-        for (var i = 0; i < count; i++)
-        {
-            ArgumentNullException.ThrowIfNull(frames[i], nameof(frames));
-        }
 
         sink.Record(RecordType.SerializationHeader);
         sink.Int32(GhostFormat.ListId);
@@ -112,13 +108,13 @@ static class GhostWriter
                 sink.Int32(id);
                 sink.Int32(GhostFormat.FirstFrameId);
             }
-            sink.Single(family.TimeOf(frame));
+            sink.Single(frame.time);
             if (family.HasTextMember)
             {
                 sink.Record(RecordType.ObjectNull);
             }
-            WrapperReference(ref sink, family.TryGetPosition(frame, out _), ref nextId);
-            WrapperReference(ref sink, family.TryGetRotation(frame, out _), ref nextId);
+            WrapperReference(ref sink, frame.hasPosition, ref nextId);
+            WrapperReference(ref sink, frame.hasRotation, ref nextId);
         }
 
         var wrapperId = GhostFormat.FirstFrameId + count;
@@ -127,15 +123,17 @@ static class GhostWriter
         for (var i = 0; i < count; i++)
         {
             var frame = frames[i];
-            if (family.TryGetPosition(frame, out var position))
+            if (frame.hasPosition)
             {
+                var position = frame.position;
                 WrapperStart(ref sink, family.Vector, wrapperId++, ref firstVectorId);
                 sink.Single(position.X);
                 sink.Single(position.Y);
                 sink.Single(position.Z);
             }
-            if (family.TryGetRotation(frame, out var rotation))
+            if (frame.hasRotation)
             {
+                var rotation = frame.rotation;
                 WrapperStart(ref sink, family.Quaternion, wrapperId++, ref firstQuaternionId);
                 sink.Single(rotation.W);
                 sink.Single(rotation.X);

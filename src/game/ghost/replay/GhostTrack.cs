@@ -16,10 +16,10 @@ public abstract class GhostTrack<T> : Behaviour
     public const string RecordingStartedLine = "Recording Started";
 
     /// <summary>The recording in progress.</summary>
-    public List<T>? framesList;
+    public GhostFrames? framesList;
 
     /// <summary>The run that is replayed: the stored one, then this run's once its recording stops; null when there is none.</summary>
-    public List<T>? lastReplayList;
+    public GhostFrames? lastReplayList;
 
     /// <summary>The object the replay poses.</summary>
     public GameObject? theGhost;
@@ -100,7 +100,7 @@ public abstract class GhostTrack<T> : Behaviour
         {
             return;
         }
-        lastReplayList = new List<T>(framesList);
+        lastReplayList = framesList.Copy();
         SaveGhostToFile(save);
     }
 
@@ -108,7 +108,7 @@ public abstract class GhostTrack<T> : Behaviour
 
     public void StartRecording()
     {
-        framesList = new List<T>();
+        framesList = new GhostFrames();
         replayIndex = 0;
         recordingFrame = true;
         playRecording = false;
@@ -118,7 +118,7 @@ public abstract class GhostTrack<T> : Behaviour
     void RecordFrame()
     {
         recordTime += Time.smoothDeltaTime * 1000f;
-        framesList?.Add(T.Family.Create(recordTime, transform.position, transform.rotation));
+        framesList?.Add(new GhostFrame(recordTime, transform.position, transform.rotation));
     }
 
     /// <summary>One replay step: shows the next recorded frame, or ends the replay when there is none.</summary>
@@ -147,7 +147,7 @@ public abstract class GhostTrack<T> : Behaviour
     {
         if (lastReplayList is { } frames && ActiveCar is { } car)
         {
-            save.Add(FilePath(car.GhostName), frames);
+            save.Add<T>(FilePath(car.GhostName), frames);
         }
     }
 
@@ -158,20 +158,19 @@ public abstract class GhostTrack<T> : Behaviour
         save.Commit();
     }
 
-    void DoLerp(T a, T b)
+    void DoLerp(in GhostFrame a, in GhostFrame b)
     {
         if (!theGhost.IsLive() || !GhostCar.Exists(theGhost))
         {
             return;
         }
-        var family = T.Family;
-        var from = family.TimeOf(a);
-        var to = family.TimeOf(b);
+        var from = a.time;
+        var to = b.time;
         // The parameter is the clock itself, not a fraction of the step: milliseconds are never below 1, so each
         // step lands on b. That keeps the replay locked to the recorded frames.
         var t = replayTime < from ? from : replayTime > to ? to : replayTime;
         theGhost.transform.SetPositionAndRotation(
-            Spherical.Slerp(family.PositionOf(a), family.PositionOf(b), t),
-            Spherical.Slerp(family.RotationOf(a), family.RotationOf(b), t));
+            Spherical.Slerp(a.position, b.position, t),
+            Spherical.Slerp(a.rotation, b.rotation, t));
     }
 }

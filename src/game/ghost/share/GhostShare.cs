@@ -156,13 +156,13 @@ public sealed class GhostShare(string directory, LevelContent content, CarCatalo
     /// <summary>Refuses to replace a stored run that is better than the archive's, unless forced.</summary>
     void KeepBetter(int level, string car, List<GhostShot> incoming, bool force)
     {
-        if (force || GhostFiles.Read<GhostShot>(Path.Combine(directory, GhostFiles.BodyFileName(car, level))) is not { } stored)
+        if (force || GhostFiles.ReadFrames<GhostShot>(Path.Combine(directory, GhostFiles.BodyFileName(car, level))) is not { } stored)
         {
             return;
         }
         var gates = SplitGate.Of(content.Layout(level - 1));
         var storedTimes = SplitClock.Of(gates, stored);
-        var incomingTimes = SplitClock.Of(gates, incoming);
+        var incomingTimes = SplitClock.Of(gates, GhostFrames.Of(incoming));
         if (RunRank.Compare(storedTimes, incomingTimes) < 0)
         {
             throw new GhostShareRefused($"the stored ghost of level {level} with {car} is better: it {RunRank.Describe(storedTimes)}, "

@@ -12,7 +12,7 @@ public sealed class SplitClock
 {
     readonly IReadOnlyList<SplitGate> gates;
     readonly float?[] times;
-    IReadOnlyList<GhostShot>? followed;
+    IReadOnlyList<GhostFrame>? followed;
     int seen;
     float firstMark;
 
@@ -26,7 +26,7 @@ public sealed class SplitClock
     public IReadOnlyList<float?> Times => times;
 
     /// <summary>The times at every gate of a whole recorded run, such as a stored ghost.</summary>
-    public static float?[] Of(IReadOnlyList<SplitGate> gates, IReadOnlyList<GhostShot> path)
+    public static float?[] Of(IReadOnlyList<SplitGate> gates, IReadOnlyList<GhostFrame> path)
     {
         var clock = new SplitClock(gates);
         clock.Follow(path, _ => { });
@@ -37,7 +37,7 @@ public sealed class SplitClock
     /// Goes on along the path from where the last call stopped (the path only grows while it is recorded) and
     /// tells each gate the run reaches now, in the order it reaches them.
     /// </summary>
-    public void Follow(IReadOnlyList<GhostShot> path, Action<int> reached)
+    public void Follow(IReadOnlyList<GhostFrame> path, Action<int> reached)
     {
         if (!ReferenceEquals(path, followed))
         {
@@ -51,11 +51,11 @@ public sealed class SplitClock
             var frame = path[seen];
             if (seen == 0)
             {
-                firstMark = frame.timeMark;
+                firstMark = frame.time;
                 continue;
             }
             var previous = path[seen - 1];
-            Cross(previous.posMark, frame.posMark, previous.timeMark, frame.timeMark, reached);
+            Cross(previous.position, frame.position, previous.time, frame.time, reached);
         }
     }
 

@@ -33,7 +33,7 @@ public sealed class SplitBoard : Behaviour
 
     SplitClock? clock;
     Action<int>? reached;
-    List<GhostShot>? timedRun;
+    GhostFrames? timedRun;
     float hideAt;
 
     /// <summary>The body recorder of the player's car; it records this run and holds the ghost's.</summary>
