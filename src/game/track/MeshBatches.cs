@@ -2,15 +2,20 @@ using GhostDrive.Platform;
 
 namespace GhostDrive.Track;
 
-/// <summary>A finished mesh and the material it is drawn with.</summary>
-public sealed record LevelMesh(string material, Mesh mesh);
+/// <summary>
+/// A finished mesh and the material it is drawn with; reach, where given, is the box the draw distance is measured
+/// to instead of the mesh's own.
+/// </summary>
+public sealed record LevelMesh(string material, Mesh mesh, Bounds? reach = null);
 
 /// <summary>
 /// Merged geometry per material, started afresh whenever a mesh nears the vertex count a 16-bit index buffer
 /// can address, so the window can draw each batch as one call. Finished batches are cut into square cells of the
 /// ground plan: the window leaves out the cells the camera cannot see, and a cell much smaller than this costs
 /// more in draw calls than it saves in triangles, except in the scenery, which packs the most triangles into a
-/// square: there half the side leaves out more than the extra draw calls cost. Everything stands on the level's
+/// square: its blocks are cut again into quarters, which leave out more triangles at the edges of the view than
+/// their extra draw calls cost. A quarter keeps its block's reach, so what stands far out in the fog shows just as
+/// it did when the block was drawn whole. Everything stands on the level's
 /// ground, so what lies under it is left out. The level's geometry carries its colours in its vertices and is
 /// never textured, so no texture coordinates are kept.
 /// </summary>
@@ -36,8 +41,6 @@ sealed class MeshBatches(string prefix, float ground)
         return list[^1];
     }
 
-    static float CellSizeOf(string material) => material == TrackMeshes.Scenery ? SceneryCellSize : CellSize;
-
     public IEnumerable<LevelMesh> Build()
     {
         foreach (var (material, list) in builders)
@@ -49,12 +52,20 @@ sealed class MeshBatches(string prefix, float ground)
                     continue;
                 }
                 var name = $"{prefix}{material}{(list.Count > 1 ? $"_{i + 1}" : "")}";
-                var cells = list[i].BuildCells(name, CellSizeOf(material));
+                var blocks = list[i].BuildCells(name, CellSize);
                 // Each batch goes once cut, so the level is never held whole twice over.
                 list[i].Clear();
-                foreach (var cell in cells)
+                foreach (var block in blocks)
                 {
-                    yield return new LevelMesh(material, cell);
+                    if (material != TrackMeshes.Scenery)
+                    {
+                        yield return new LevelMesh(material, block);
+                        continue;
+                    }
+                    foreach (var quarter in MeshCells.Split(block, SceneryCellSize))
+                    {
+                        yield return new LevelMesh(material, quarter, block.bounds);
+                    }
                 }
             }
         }
