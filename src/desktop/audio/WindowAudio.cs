@@ -28,18 +28,41 @@ sealed class WindowAudio : IAudio, IDisposable
         }
     }
 
-    /// <summary>Opens the sound device, or gives the silent stand-in and one line saying so.</summary>
-    public static IAudio Open(EngineLog log)
+    /// <summary>
+    /// Starts opening the sound device on a worker, true once it is open: the window's opening need not wait for
+    /// it, and the sound library shares no state with the window's. Nothing is logged from the worker, so that a
+    /// window that cannot open still says so first and alone.
+    /// </summary>
+    public static Task<bool> StartOpening() => Task.Run(() =>
     {
         AlsaMessages.Silence();
         Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
+        if (Raylib.IsAudioDeviceReady())
+        {
+            return true;
+        }
+        Raylib.CloseAudioDevice();
+        return false;
+    });
+
+    /// <summary>The device <see cref="StartOpening"/> opened, or the silent stand-in and one line saying so.</summary>
+    public static IAudio Open(Task<bool> opening, EngineLog log)
+    {
+        if (opening.GetAwaiter().GetResult())
+        {
+            return new WindowAudio();
+        }
+        log.Info("no sound device found: the game runs silently");
+        return new SilentAudio();
+    }
+
+    /// <summary>Closes, without a word, a device opened for a window that did not open.</summary>
+    public static void Abandon(Task<bool> opening)
+    {
+        if (opening.GetAwaiter().GetResult())
         {
             Raylib.CloseAudioDevice();
-            log.Info("no sound device found: the game runs silently");
-            return new SilentAudio();
         }
-        return new WindowAudio();
     }
 
     public IAudioVoice Play(AudioClip clip, float volume, float pitch, bool loop)

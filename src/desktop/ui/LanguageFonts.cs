@@ -18,6 +18,7 @@ sealed class LanguageFonts
     readonly EngineLog log;
     readonly Dictionary<string, Task<string?>> found = new(StringComparer.Ordinal);
     readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    bool lookingAhead;
     bool settled;
 
     public LanguageFonts(FontLibrary fonts, Localization localization, string? chosen, EngineLog log)
@@ -32,6 +33,7 @@ sealed class LanguageFonts
     /// <summary>Starts looking up the fonts of these scripts off the main thread, so switching to them waits for nothing.</summary>
     public void LookUpAhead(IEnumerable<string> scripts)
     {
+        lookingAhead = true;
         foreach (var each in scripts)
         {
             Lookup(each);
@@ -44,7 +46,7 @@ sealed class LanguageFonts
     /// </summary>
     public void Poll()
     {
-        if (settled)
+        if (settled || !lookingAhead)
         {
             return;
         }

@@ -43,7 +43,6 @@ sealed class GameWindow : IDisposable
         ui = new UiRenderer(cache, fonts);
         var localization = Localization.Of(engine);
         languageFonts = new LanguageFonts(fonts, localization, chosenFont, engine.Log);
-        languageFonts.LookUpAhead(localization.Scripts());
     }
 
     public Engine Engine => engine;
@@ -61,6 +60,7 @@ sealed class GameWindow : IDisposable
         var desktopSans = options.Font is null ? FontLibrary.FindDesktopSansAsync() : Task.FromResult<string?>(null);
         var startingLetters = FontLibrary.RasterizeStartAsync(options.Font, desktopSans);
         WindowLibraryLog.Install(log);
+        var sound = WindowAudio.StartOpening();
         var flags = ConfigFlags.ResizableWindow;
         if (vsync)
         {
@@ -72,6 +72,7 @@ sealed class GameWindow : IDisposable
         if (!Raylib.IsWindowReady())
         {
             log.Error(WindowLibraryLog.CannotOpen(null));
+            WindowAudio.Abandon(sound);
             connection.Dispose();
             return null;
         }
@@ -80,7 +81,7 @@ sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         var engine = new Engine(makeOptions(new StopwatchClock(), new WindowInput()));
         UiWorld.Of(engine);
-        var audio = WindowAudio.Open(log);
+        var audio = WindowAudio.Open(sound, log);
         engine.SetService(audio);
         GameWindow window;
         try
@@ -112,6 +113,13 @@ sealed class GameWindow : IDisposable
             if (Raylib.WindowShouldClose() || application.QuitRequested)
             {
                 break;
+            }
+            if (frame == 2)
+            {
+                // The other scripts' fonts are looked up once the first frame is on screen: each look-up runs the
+                // font tools, whose work would compete with the first frame's, and only the language chooser
+                // needs them.
+                languageFonts.LookUpAhead(Localization.Of(engine).Scripts());
             }
             Prepare();
             engine.RunFrame();

@@ -1,5 +1,6 @@
 using GhostDrive.Platform;
 using GhostDrive.Progress;
+using GhostDrive.Scenes;
 
 namespace GhostDrive.Desktop;
 
@@ -11,13 +12,44 @@ static class WindowRun
     /// <param name="counted">The check of the command line's level and car, run while the window opens.</param>
     public static int Run(CommandLine options, EngineLog log, Task<KeyValueStore> store, string dataPath, Task counted, Action<Engine> install)
     {
+        var scene = options.Scene ?? GhostDriveGame.FirstScene;
+        // A level the window opens on is built once in a throwaway engine while the window opens (its meshes are
+        // being made meanwhile anyway), so that the window's own build of it finds the code compiled.
+        var opening = scene == SceneNames.GamePlay && options.Level is { } level ? LevelWarmUp.After(counted, install, level) : null;
+        try
+        {
+            return Play(options, log, store, dataPath, counted, install, scene);
+        }
+        finally
+        {
+            // The throwaway engine's temporary data directory goes with it: let it end before the process does.
+            if (opening is not null && WarmUpFault(opening) is { } fault)
+            {
+                log.Error("warming up the running level failed: " + fault);
+            }
+        }
+    }
+
+    static string? WarmUpFault(Task<string?> warmUp)
+    {
+        try
+        {
+            return warmUp.Wait(TimeSpan.FromSeconds(5)) ? warmUp.Result : null;
+        }
+        catch (AggregateException) when (warmUp.IsCanceled)
+        {
+            return null;
+        }
+    }
+
+    static int Play(CommandLine options, EngineLog log, Task<KeyValueStore> store, string dataPath, Task counted, Action<Engine> install, string scene)
+    {
         using var window = WindowStart.Open(options, log, store, dataPath, counted, install, vsync: options.Screenshot is null, out var exitCode);
         if (window is null)
         {
             return exitCode;
         }
         var engine = window.Engine;
-        var scene = options.Scene ?? GhostDriveGame.FirstScene;
         if (!GameSetup.Load(engine, scene, log))
         {
             return 2;

@@ -180,7 +180,7 @@ public sealed class Autopilot : Behaviour
     /// <summary>Steering towards a world point: the angle to it over the wheels' lock at this speed.</summary>
     float SteerTo(Vector3 point, float speed)
     {
-        var local = Vector3.Transform(point - transform.position, Quaternion.Inverse(transform.rotation));
+        var local = Quaternion.Inverse(transform.rotation).Rotate(point - transform.position);
         var angle = MathF.Atan2(local.X, MathF.Max(local.Z, 0.1f)) * 180f / MathF.PI;
         var tuning = controller!.tuning;
         var share = Math.Clamp(speed / (tuning.topSpeed / 3.6f), 0f, 1f);

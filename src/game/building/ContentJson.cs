@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace GhostDrive.Building;
 
@@ -17,6 +18,8 @@ public static class ContentJson
         NumberHandling = JsonNumberHandling.Strict,
         RespectNullableAnnotations = true,
         RespectRequiredConstructorParameters = true,
+        // The content files' own records read through their generated readers; any other type as before.
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(ContentTypes.Default, new DefaultJsonTypeInfoResolver()),
     };
 
     public static readonly JsonDocumentOptions DocumentOptions = new()

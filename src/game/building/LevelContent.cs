@@ -66,4 +66,7 @@ public sealed class LevelContent
     public TrackLayout Layout(int levelIndex) => layouts[levelIndex].Value;
 
     public LevelMeshes Meshes(int levelIndex) => meshes[levelIndex].Value;
+
+    /// <summary>True once the level's meshes are made, so that asking for them returns at once.</summary>
+    public bool MeshesMade(int levelIndex) => meshes[levelIndex].IsValueCreated;
 }

@@ -24,6 +24,9 @@ public static class GameSounds
     public static AudioClip Crash() => crash.Value;
     public static AudioClip MenuMusic() => menuMusic.Value;
 
+    /// <summary>True once the music is made, so that asking for it returns at once.</summary>
+    public static bool MenuMusicMade => menuMusic.IsValueCreated;
+
     /// <summary>A seamless loop of a low engine drone; pitch it up with speed.</summary>
     static AudioClip MakeEngineHum() => Make("EngineHum", 1.0f, (t, _) =>
     {

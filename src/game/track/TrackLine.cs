@@ -1,4 +1,5 @@
 using System.Numerics;
+using GhostDrive.Platform;
 
 namespace GhostDrive.Track;
 
@@ -19,9 +20,9 @@ public enum Surface
 /// </summary>
 public readonly record struct TrackSample(float distance, Vector3 position, Quaternion rotation, float width, Surface surface, int piece)
 {
-    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
-    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
-    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+    public Vector3 forward => rotation.Rotate(Vector3.UnitZ);
+    public Vector3 right => rotation.Rotate(Vector3.UnitX);
+    public Vector3 up => rotation.Rotate(Vector3.UnitY);
     public float halfWidth => width * 0.5f;
 
     /// <summary>A point beside the centre line: metres to the right and above the road surface.</summary>

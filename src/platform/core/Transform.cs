@@ -118,9 +118,9 @@ public sealed class Transform : Component
     /// <summary>The product of the scales from the root down; exact only without rotated, non-uniform parents.</summary>
     public Vector3 lossyScale => parent is null ? localScl : parent.lossyScale * localScl;
 
-    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
-    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
-    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+    public Vector3 forward => rotation.Rotate(Vector3.UnitZ);
+    public Vector3 right => rotation.Rotate(Vector3.UnitX);
+    public Vector3 up => rotation.Rotate(Vector3.UnitY);
 
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
@@ -129,8 +129,8 @@ public sealed class Transform : Component
     }
 
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, localToWorldMatrix);
-    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, rotation);
-    public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(rotation));
+    public Vector3 TransformDirection(Vector3 direction) => rotation.Rotate(direction);
+    public Vector3 InverseTransformDirection(Vector3 direction) => Quaternion.Inverse(rotation).Rotate(direction);
 
     public Vector3 InverseTransformPoint(Vector3 point)
     {

@@ -104,6 +104,7 @@ public sealed partial class Engine : IDisposable
             return;
         }
         disposed = true;
+        GetService<PhysicsWorld>()?.Release();
         Store.Dispose();
         Log.Dispose();
     }

@@ -42,6 +42,15 @@ sealed partial class PhysicsWorld : IFrameSystem
         rayFilter = RayMayHit;
     }
 
+    /// <summary>True once <see cref="Release"/> has freed the physics library's memory.</summary>
+    internal bool Released => world.IsDisposed;
+
+    /// <summary>
+    /// Frees the physics library's world: it holds its bodies and contacts in unmanaged memory that the collector
+    /// never reclaims, megabytes for every engine that ever ran physics. Its engine calls this when it is disposed.
+    /// </summary>
+    internal void Release() => world.Dispose();
+
     public Vector3 gravity
     {
         get => world.Gravity.ToNumerics();
@@ -192,7 +201,7 @@ sealed partial class PhysicsWorld : IFrameSystem
         {
             var bodyRotation = carrier.transform.rotation;
             var inverse = Quaternion.Inverse(bodyRotation);
-            var offset = Vector3.Transform(collider.transform.position - carrier.transform.position, inverse);
+            var offset = inverse.Rotate(collider.transform.position - carrier.transform.position);
             collider.BuildShapes(new ShapePlacement(scale, offset, inverse * collider.transform.rotation), building);
             collider.body = body;
             collider.ownsBody = false;

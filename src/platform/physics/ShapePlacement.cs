@@ -8,7 +8,7 @@ namespace GhostDrive.Platform;
 readonly record struct ShapePlacement(Vector3 Scale, Vector3 Position, Quaternion Rotation)
 {
     /// <summary>A point of the collider's own (unscaled) frame, in the body's frame.</summary>
-    public Vector3 Point(Vector3 local) => Position + Vector3.Transform(local * Scale, Rotation);
+    public Vector3 Point(Vector3 local) => Position + Rotation.Rotate(local * Scale);
 
     /// <summary>A primitive centred on the origin, moved to a centre and turned as the collider asks.</summary>
     public RigidBodyShape Place(RigidBodyShape shape, Vector3 centre, Quaternion turn)

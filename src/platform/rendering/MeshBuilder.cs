@@ -149,8 +149,8 @@ public sealed class MeshBuilder
             var a1 = MathF.Tau * (i + 1) / segments;
             var p0 = new Vector3(MathF.Cos(a0) * radius, 0, MathF.Sin(a0) * radius);
             var p1 = new Vector3(MathF.Cos(a1) * radius, 0, MathF.Sin(a1) * radius);
-            var n0 = Vector3.Transform(Vector3.Normalize(p0), rotation);
-            var n1 = Vector3.Transform(Vector3.Normalize(p1), rotation);
+            var n0 = rotation.Rotate(Vector3.Normalize(p0));
+            var n1 = rotation.Rotate(Vector3.Normalize(p1));
             var u0 = (float)i / segments;
             var u1 = (float)(i + 1) / segments;
             var b0 = AddVertex(Vector3.Transform(p0 - half * Vector3.UnitY, placement), n0, new Vector2(u0, 0));
@@ -159,7 +159,7 @@ public sealed class MeshBuilder
             var t0 = AddVertex(Vector3.Transform(p0 + half * Vector3.UnitY, placement), n0, new Vector2(u0, 1));
             AddTriangle(b0, t1, b1);
             AddTriangle(b0, t0, t1);
-            var up = Vector3.Transform(Vector3.UnitY, rotation);
+            var up = rotation.Rotate(Vector3.UnitY);
             var capTop = AddVertex(Vector3.Transform(half * Vector3.UnitY, placement), up, new Vector2(0.5f, 0.5f));
             var c0 = AddVertex(Vector3.Transform(p0 + half * Vector3.UnitY, placement), up, new Vector2(0.5f + p0.X / (2 * radius), 0.5f + p0.Z / (2 * radius)));
             var c1 = AddVertex(Vector3.Transform(p1 + half * Vector3.UnitY, placement), up, new Vector2(0.5f + p1.X / (2 * radius), 0.5f + p1.Z / (2 * radius)));
@@ -185,7 +185,7 @@ public sealed class MeshBuilder
             {
                 var theta = MathF.Tau * s / segments;
                 var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
-                AddVertex(Vector3.Transform(n * radius, placement), Vector3.Transform(n, rotation), new Vector2((float)s / segments, (float)r / rings));
+                AddVertex(Vector3.Transform(n * radius, placement), rotation.Rotate(n), new Vector2((float)s / segments, (float)r / rings));
             }
         }
         var stride = segments + 1;

@@ -8,12 +8,15 @@ namespace GhostDrive.Platform;
 /// </summary>
 /// <remarks>
 /// A level's meshes are cut at start-up, before the runtime has optimised the framework's collections of vectors and
-/// tuples: cells are keyed by one number and pieces are gathered in plain arrays, which run at full speed at once.
-/// Each piece's arrays are made at their final size, and a builder's geometry is cut without first becoming one
-/// whole mesh: a level's cut would otherwise leave several times its own size behind for the collector.
+/// numbers: the triangles are sorted into the cells of the mesh's ground plan with plain arrays, which run at full
+/// speed at once. Each piece's arrays are made at their final size, and a builder's geometry is cut without first
+/// becoming one whole mesh: a level's cut would otherwise leave several times its own size behind for the collector.
 /// </remarks>
 public static class MeshCells
 {
+    /// <summary>The most cells the ground plan of one mesh may span.</summary>
+    public const int MaxCells = 1 << 20;
+
     public static IReadOnlyList<Mesh> Split(Mesh mesh, float cellSize)
         => Split(new Source(mesh.name, mesh.vertices, mesh.normals, mesh.uv, mesh.colors, mesh.triangles), cellSize, () => mesh);
 
@@ -27,43 +30,64 @@ public static class MeshCells
         {
             throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "a cell needs a size above 0");
         }
-        var cells = new Dictionary<long, List<int>>();
         var v = source.Vertices;
         var t = source.Triangles;
-        for (var i = 0; i < t.Count; i += 3)
+        var count = t.Count / 3;
+        var cellX = new int[count];
+        var cellZ = new int[count];
+        int minX = int.MaxValue, maxX = int.MinValue, minZ = int.MaxValue, maxZ = int.MinValue;
+        for (var i = 0; i < count; i++)
         {
-            var centre = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f;
-            var key = CellKey((int)MathF.Floor(centre.X / cellSize), (int)MathF.Floor(centre.Z / cellSize));
-            if (!cells.TryGetValue(key, out var list))
-            {
-                cells[key] = list = new List<int>();
-            }
-            list.Add(i);
+            var centre = (v[t[3 * i]] + v[t[3 * i + 1]] + v[t[3 * i + 2]]) / 3f;
+            var x = cellX[i] = (int)MathF.Floor(centre.X / cellSize);
+            var z = cellZ[i] = (int)MathF.Floor(centre.Z / cellSize);
+            (minX, maxX, minZ, maxZ) = (Math.Min(minX, x), Math.Max(maxX, x), Math.Min(minZ, z), Math.Max(maxZ, z));
         }
-        if (cells.Count <= 1)
+        if (count == 0 || (minX == maxX && minZ == maxZ))
         {
             return [whole()];
         }
-        var keys = cells.Keys.ToArray();
-        Array.Sort(keys);
-        var pieces = new List<Mesh>(keys.Length);
+        var columns = (long)maxX - minX + 1;
+        var span = columns * ((long)maxZ - minZ + 1);
+        if (span > MaxCells)
+        {
+            throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, $"\"{source.Name}\" spans more than {MaxCells} cells of that size");
+        }
+        // Cells are numbered in rows along z, nearest the negative end first, and along x within a row; each
+        // cell's triangles keep their order. A counting sort puts every triangle's first index in its cell's run.
+        var cellOf = new int[count];
+        var starts = new int[span + 1];
+        for (var i = 0; i < count; i++)
+        {
+            cellOf[i] = (int)((cellZ[i] - minZ) * columns + (cellX[i] - minX));
+            starts[cellOf[i] + 1]++;
+        }
+        for (var c = 0; c < span; c++)
+        {
+            starts[c + 1] += starts[c];
+        }
+        var firsts = new int[count];
+        var filled = starts[..^1];
+        for (var i = 0; i < count; i++)
+        {
+            firsts[filled[cellOf[i]]++] = 3 * i;
+        }
+        var pieces = new List<Mesh>();
         // Where each source vertex goes in the piece being made, one more than its new index (0: not used).
         var remap = new int[v.Length];
-        foreach (var key in keys)
+        for (var c = 0; c < span; c++)
         {
-            var (x, z) = CellOf(key);
-            pieces.Add(Piece($"{source.Name}@{x},{z}", source, cells[key], remap));
+            if (starts[c + 1] > starts[c])
+            {
+                var (x, z) = (minX + (int)(c % columns), minZ + (int)(c / columns));
+                pieces.Add(Piece($"{source.Name}@{x},{z}", source, firsts.AsSpan(starts[c], starts[c + 1] - starts[c]), remap));
+            }
         }
         return pieces;
     }
 
-    /// <summary>One number per cell that sorts the cells by z, then by x.</summary>
-    static long CellKey(int x, int z) => ((long)z << 32) | (uint)(x ^ int.MinValue);
-
-    static (int X, int Z) CellOf(long key) => ((int)((uint)key ^ 0x8000_0000u), (int)(key >> 32));
-
     /// <summary>The given triangles with only the vertices they use, renumbered in order of first use.</summary>
-    static Mesh Piece(string name, in Source source, List<int> firsts, int[] remap)
+    static Mesh Piece(string name, in Source source, ReadOnlySpan<int> firsts, int[] remap)
     {
         var t = source.Triangles;
         var used = 0;
@@ -82,7 +106,7 @@ public static class MeshCells
         var normals = new Vector3[used];
         var uv = source.Uv.Length == 0 ? [] : new Vector2[used];
         var colors = source.Colors is null ? null : new PackedColor[used];
-        var triangles = new int[firsts.Count * 3];
+        var triangles = new int[firsts.Length * 3];
         var n = 0;
         foreach (var first in firsts)
         {

@@ -128,7 +128,7 @@ public sealed class ParticleEffect : Behaviour
             var y = 1f - (float)random.NextDouble() * (1f - cosSpread);
             var around = (float)random.NextDouble() * MathF.Tau;
             var ring = MathF.Sqrt(Math.Max(0f, 1f - y * y));
-            var direction = Vector3.Transform(new Vector3(ring * MathF.Cos(around), y, ring * MathF.Sin(around)), rotation);
+            var direction = rotation.Rotate(new Vector3(ring * MathF.Cos(around), y, ring * MathF.Sin(around)));
             var jitter = 0.6f + 0.4f * (float)random.NextDouble();
             live.Add(new Particle { position = origin, velocity = direction * speed * jitter, lifetime = lifetime * jitter });
         }

@@ -40,8 +40,8 @@ public sealed partial class VehicleController
         var world = PhysicsWorld.Of(Engine.Current);
         var position = car.position;
         var rotation = car.rotation;
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = rotation.Rotate(Vector3.UnitY);
+        var forward = rotation.Rotate(Vector3.UnitZ);
         var velocity = car.velocity;
         // The body's own mass, which a script may change (the finish makes the car heavy to settle it).
         var mass = car.mass;
@@ -62,7 +62,7 @@ public sealed partial class VehicleController
         var drivenWheels = 0;
         foreach (var wheel in wheels)
         {
-            wheel.anchorWorld = position + Vector3.Transform(wheel.Anchor, rotation);
+            wheel.anchorWorld = position + rotation.Rotate(wheel.Anchor);
             wheel.grounded = world.Raycast(wheel.anchorWorld, -up, reach, false, car, out var hit);
             wheel.compression = wheel.grounded ? Math.Clamp(reach - hit.distance, 0f, settings.suspensionLength) : 0f;
             // The wheel's closing speed on the ground, not the change since the last step, which jumps on landing.
@@ -92,7 +92,7 @@ public sealed partial class VehicleController
             }
             car.AddForceAtPosition(up * load, wheel.anchorWorld);
 
-            var heading = wheel.front ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, steerAngle)) : forward;
+            var heading = wheel.front ? Quaternion.CreateFromAxisAngle(up, steerAngle).Rotate(forward) : forward;
             var normal = wheel.normal.LengthSquared() > 0.5f ? wheel.normal : up;
             var rolling = Flatten(heading, normal);
             var sideways = Vector3.Cross(normal, rolling);

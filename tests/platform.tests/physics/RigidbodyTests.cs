@@ -4,6 +4,20 @@ namespace GhostDrive.Platform.Tests;
 
 public class RigidbodyTests
 {
+    [Fact]
+    public void A_disposed_engine_frees_the_memory_of_its_physics_world()
+    {
+        PhysicsWorld world;
+        using (var host = new HeadlessHost())
+        {
+            host.Do(() => PhysicsFixture.Body("falling", Vector3.UnitY * 2));
+            host.Step(3);
+            world = host.Do(() => PhysicsWorld.Of(host.Engine));
+            Assert.False(world.Released);
+        }
+        Assert.True(world.Released);
+    }
+
     static Rigidbody FloatingBody(float mass, Vector3 at)
     {
         var go = new GameObject("body " + mass);

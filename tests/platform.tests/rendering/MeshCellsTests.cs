@@ -80,7 +80,9 @@ public class MeshCellsTests
         Assert.All(untexturedCells, m => Assert.Empty(m.uv));
     }
 
-    [Fact]
-    public void A_cell_needs_a_size()
-        => Assert.Throws<ArgumentOutOfRangeException>(() => MeshCells.Split(Strip(2, 10), 0));
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.0001f)]
+    public void A_cell_needs_a_size_that_keeps_the_cells_countable(float cell)
+        => Assert.Throws<ArgumentOutOfRangeException>(() => MeshCells.Split(Strip(2, 1000), cell));
 }

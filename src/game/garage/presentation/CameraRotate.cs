@@ -63,7 +63,7 @@ public sealed class CameraRotate : Behaviour
     void Orbit(Vector3 pivot, float degrees)
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
-        transform.position = pivot + Vector3.Transform(transform.position - pivot, turn);
+        transform.position = pivot + turn.Rotate(transform.position - pivot);
         transform.rotation = Quaternion.Normalize(turn * transform.rotation);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GhostDrive.Platform;
 using GhostDrive.Track;
 
 namespace GhostDrive.Ghost;
@@ -22,8 +23,8 @@ public readonly record struct SplitGate(Vector3 centre, Quaternion rotation, Vec
     public float? Entry(Vector3 from, Vector3 to)
     {
         var inverse = Quaternion.Inverse(rotation);
-        var start = Vector3.Transform(from - centre, inverse);
-        var move = Vector3.Transform(to - centre, inverse) - start;
+        var start = inverse.Rotate(from - centre);
+        var move = inverse.Rotate(to - centre) - start;
         var half = size / 2f;
         var enter = 0f;
         var leave = 1f;

@@ -43,14 +43,16 @@ public static class GamePlayScene
     /// <summary>
     /// The level's meshes and the music are made once per process and take longer than a frame the first time:
     /// they are made off the main thread while the other steps run, and the load waits for them at its end.
-    /// Both are plain data made from the content alone.
+    /// Both are plain data made from the content alone. Once both are made there is nothing to wait for.
     /// </summary>
-    static Task Prepare(LevelContent content, int index) => Task.Run(() =>
-    {
-        // The music first: the sounds step asks for it a few frames later.
-        GameSounds.MenuMusic();
-        content.Meshes(index);
-    });
+    static Task Prepare(LevelContent content, int index) => content.MeshesMade(index) && GameSounds.MenuMusicMade
+        ? Task.CompletedTask
+        : Task.Run(() =>
+        {
+            // The music first: the sounds step asks for it a few frames later.
+            GameSounds.MenuMusic();
+            content.Meshes(index);
+        });
 
     static GameManager BuildLevel(string[] vehicleTemplates, int index)
     {

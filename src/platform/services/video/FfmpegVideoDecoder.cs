@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using FFMpegCore;
-using FFMpegCore.Pipes;
 
 namespace GhostDrive.Platform;
 
@@ -9,6 +8,7 @@ namespace GhostDrive.Platform;
 /// clip (at most <see cref="MaxSoundSeconds"/>) before the first frame, then pipes raw RGBA frames, scaled
 /// down to fit <see cref="MaxWidth"/> x <see cref="MaxHeight"/>, into a short queue that the player drains as the
 /// frames come due. The queue's bound holds ffmpeg back, so memory stays at a few frames whatever the video.
+/// Both are read from ffmpeg's standard output to its end, so nothing it wrote is lost when it exits first.
 /// </summary>
 public sealed class FfmpegVideoDecoder : IVideoDecoder
 {
@@ -23,6 +23,9 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
 
     const int SoundRate = 44100;
 
+    /// <summary>The most sound ffmpeg may write: the clip's length, and a second for the encoder's padding.</summary>
+    const long MaxSoundBytes = (MaxSoundSeconds + 1L) * SoundRate * sizeof(float);
+
     readonly FFOptions options;
 
     /// <param name="binaryFolder">Where ffmpeg and ffprobe are; null looks them up on the PATH.</param>
@@ -30,7 +33,10 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
 
     public static FfmpegVideoDecoder Shared { get; } = new();
 
-    public IVideoSource Open(string path, bool withSound) => new Source(path, withSound, options);
+    /// <summary>How long ffmpeg may take over the sound, which it decodes far faster than it plays, before the video is given up.</summary>
+    public TimeSpan SoundDeadline { get; init; } = TimeSpan.FromSeconds(15);
+
+    public IVideoSource Open(string path, bool withSound) => new Source(path, withSound, this);
 
     sealed class Source : IVideoSource
     {
@@ -45,12 +51,12 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
         long taken;
         long total;
 
-        readonly FFOptions options;
+        readonly FfmpegVideoDecoder decoder;
         readonly bool withSound;
 
-        public Source(string path, bool withSound, FFOptions options)
+        public Source(string path, bool withSound, FfmpegVideoDecoder decoder)
         {
-            this.options = options;
+            this.decoder = decoder;
             this.withSound = withSound;
             _ = Task.Run(() => Decode(path));
         }
@@ -105,7 +111,7 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
                     fault = "no such file";
                     return;
                 }
-                var analysis = await FFProbe.AnalyseAsync(path, options, cancellationToken: stop.Token).ConfigureAwait(false);
+                var analysis = await FFProbe.AnalyseAsync(path, decoder.options, cancellationToken: stop.Token).ConfigureAwait(false);
                 if (analysis.PrimaryVideoStream is not { Width: > 0 and var sourceWidth, Height: > 0 and var sourceHeight } video)
                 {
                     fault = "the file holds no video";
@@ -126,16 +132,10 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
                     sound = await DecodeSound(path).ConfigureAwait(false);
                 }
                 ready = true;
+                // The player paces the frames, so they have no deadline; stopping the player stops ffmpeg.
                 using var sink = new FrameSink(this, width * height * 4);
-                await FFMpegArguments.FromFileInput(path)
-                    .OutputToPipe(new StreamPipeSink(sink), output => output
-                        .DisableAudio()
-                        .WithCustomArgument($"-vf scale={width}:{height} -pix_fmt rgba")
-                        .WithVideoCodec("rawvideo")
-                        .ForceFormat("rawvideo"))
-                    .CancellableThrough(stop.Token)
-                    .ProcessAsynchronously(throwOnError: true, options)
-                    .ConfigureAwait(false);
+                await Ffmpeg(path, ["-an", "-vf", $"scale={width}:{height}", "-pix_fmt", "rgba", "-c:v", "rawvideo", "-f", "rawvideo"],
+                    sink, long.MaxValue, Timeout.InfiniteTimeSpan).ConfigureAwait(false);
             }
             catch (OperationCanceledException)
             {
@@ -162,20 +162,15 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
         async Task<AudioClip> DecodeSound(string path)
         {
             using var pcm = new MemoryStream();
-            await FFMpegArguments.FromFileInput(path)
-                .OutputToPipe(new StreamPipeSink(pcm), output => output
-                    .DisableVideo()
-                    .WithAudioCodec("pcm_f32le")
-                    .WithAudioSamplingRate(SoundRate)
-                    .WithCustomArgument($"-ac 1 -t {MaxSoundSeconds}")
-                    .ForceFormat("f32le"))
-                .CancellableThrough(stop.Token)
-                .ProcessAsynchronously(throwOnError: true, options)
-                .ConfigureAwait(false);
+            await Ffmpeg(path, ["-vn", "-ac", "1", "-ar", $"{SoundRate}", "-t", $"{MaxSoundSeconds}", "-c:a", "pcm_f32le", "-f", "f32le"],
+                pcm, MaxSoundBytes, decoder.SoundDeadline).ConfigureAwait(false);
             var samples = new float[pcm.Length / sizeof(float)];
             Buffer.BlockCopy(pcm.GetBuffer(), 0, samples, 0, samples.Length * sizeof(float));
             return new AudioClip(Path.GetFileNameWithoutExtension(path), samples, SoundRate);
         }
+
+        Task Ffmpeg(string path, string[] output, Stream sink, long maxBytes, TimeSpan deadline)
+            => FfmpegRun.CopyOutputAsync(GlobalFFOptions.GetFFMpegBinaryPath(decoder.options), ["-i", path, .. output], sink, maxBytes, deadline, stop.Token);
 
         byte[] Spare(int size) => spare.TryTake(out var buffer) && buffer.Length == size ? buffer : new byte[size];
 

@@ -12,6 +12,11 @@ public static class TestVideos
 
     public const int PatternFrames = 20;
 
+    static readonly Lazy<byte[]> tiny = new(() => Make("testsrc=size=32x18:rate=10", seconds: 2));
+
+    /// <summary>The same two seconds at 32x18: all its frames fit in a pipe's buffer at once.</summary>
+    public static byte[] Tiny => tiny.Value;
+
     static byte[] Make(string source, int seconds)
     {
         var path = Path.Combine(Path.GetTempPath(), $"ghostdrive-video-{Environment.ProcessId}-{Guid.NewGuid():N}.mp4");
