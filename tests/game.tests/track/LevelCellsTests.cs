@@ -26,11 +26,10 @@ public class LevelCellsTests
     }
 
     [Fact]
-    public void Scenery_comes_in_quarters_that_keep_the_reach_of_the_cell_they_were_cut_from()
+    public void Dense_cells_come_in_quarters_that_keep_the_reach_of_the_cell_they_were_cut_from()
     {
-        var scenery = LevelContent.Load().Meshes(0).visible.Where(b => b.material == TrackMeshes.Scenery).ToList();
-        Assert.All(scenery, b => Assert.NotNull(b.reach));
-        var cells = scenery.GroupBy(b => b.reach!.Value).ToList();
+        var quarters = LevelContent.Load().Meshes(0).visible.Where(b => b.reach is not null).ToList();
+        var cells = quarters.GroupBy(b => (b.material, b.reach!.Value)).ToList();
         Assert.Contains(cells, c => c.Count() > 1);
         foreach (var cell in cells)
         {
@@ -38,8 +37,8 @@ public class LevelCellsTests
             // Together the quarters fill out their cell's box exactly, so the cell reaches as far as before it was cut.
             var min = cell.Select(b => b.mesh.bounds.min).Aggregate(Vector3.Min);
             var max = cell.Select(b => b.mesh.bounds.max).Aggregate(Vector3.Max);
-            Assert.Equal(cell.Key.min, min);
-            Assert.Equal(cell.Key.max, max);
+            Assert.Equal(cell.Key.Value.min, min);
+            Assert.Equal(cell.Key.Value.max, max);
             Assert.All(cell, b => Assert.True(b.mesh.bounds.size.X < 100 + 30 && b.mesh.bounds.size.Z < 100 + 30, $"{b.mesh.name} spans {b.mesh.bounds.size}"));
         }
     }
