@@ -103,7 +103,7 @@ sealed class FontLibrary : IDisposable
         {
             var previous = path;
             path = file;
-            if (LoadGlyphs([.. GlyphCoverage.Ranges(StartingGlyphs).Concat(letters).Distinct()]))
+            if (LoadGlyphs(WithOwn(letters)))
             {
                 return true;
             }
@@ -118,6 +118,25 @@ sealed class FontLibrary : IDisposable
         baked.Clear();
         path = null;
         return file is null;
+    }
+
+    /// <summary>
+    /// Draws on a worker what <see cref="Use"/> would bake for a readable file, for <see cref="UseDrawn"/> to put on
+    /// the card later; null when the file cannot be read.
+    /// </summary>
+    public static Task<RasterizedFont?> DrawAsync(string file, IReadOnlyCollection<int> letters, string? lettersLackedFrom)
+        => Task.Run(() => Rasterize(file, [.. letters], lettersLackedFrom == file ? null : lettersLackedFrom));
+
+    /// <summary>The game's own letters and these, each once: what a bake of a language holds.</summary>
+    public static int[] WithOwn(IEnumerable<int> letters) => [.. GlyphCoverage.Ranges(StartingGlyphs).Concat(letters).Distinct()];
+
+    /// <summary>Draws from now on with letters drawn by <see cref="DrawAsync"/> from this file for these letters.</summary>
+    public void UseDrawn(string file, IReadOnlyCollection<int> letters, string? lettersLackedFrom, RasterizedFont drawn)
+    {
+        coverage.Forget();
+        fallback = lettersLackedFrom;
+        path = file;
+        Take(letters, drawn);
     }
 
     /// <summary>Makes sure every letter of a text is baked, bringing in the scripts of those that are not yet.</summary>
