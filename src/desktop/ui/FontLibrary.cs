@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using System.Globalization;
 using GhostDrive.Platform;
 using Raylib_cs;
 
@@ -202,11 +203,13 @@ sealed class FontLibrary : IDisposable
         // A font made for one script often lacks the digits and Latin letters every screen shows: those come from the fallback.
         var extra = fallback is not null && ReadWhole(fallback) is { } more && FontFileHeader.IsWhole(more) ? more : null;
         int[] own = letters, borrowed = [];
+        var covered = FontCoverage.Covered(data, letters);
+        var blank = Blank(letters, covered);
         if (extra is not null)
         {
-            var covered = FontCoverage.Covered(data, letters);
             own = [.. letters.Where(covered.Contains)];
             borrowed = [.. letters.Where(l => !covered.Contains(l))];
+            blank = Blank(borrowed, FontCoverage.Covered(extra, borrowed));
         }
         var glyphs = Glyphs(data, own);
         if (glyphs is null)
@@ -236,8 +239,12 @@ sealed class FontLibrary : IDisposable
             glyphs[i].Image = default;
         }
         Raylib.ImageMipmaps(&atlas);
-        return new RasterizedFont(glyphs, boxes, count, atlas);
+        return new RasterizedFont(glyphs, boxes, count, atlas) { Blank = blank };
     }
+
+    /// <summary>The letters a font lacks, leaving out the control characters (line breaks) no font draws.</summary>
+    static int Blank(int[] letters, HashSet<int> covered)
+        => letters.Count(l => !covered.Contains(l) && CharUnicodeInfo.GetUnicodeCategory(l) != UnicodeCategory.Control);
 
     /// <summary>A font's letters drawn on the CPU, not yet on the graphics card; uploaded or freed exactly once.</summary>
     public sealed unsafe class RasterizedFont
@@ -254,6 +261,9 @@ sealed class FontLibrary : IDisposable
             this.count = count;
             this.atlas = atlas;
         }
+
+        /// <summary>How many of the letters no font of the bake has: they draw as the missing-letter mark.</summary>
+        public int Blank { get; init; }
 
         /// <summary>Puts the picture on the card (on the window's thread); the font then owns the glyphs.</summary>
         public Font Upload()

@@ -81,6 +81,8 @@ sealed class LanguageFonts : IDisposable
         {
             fonts.UseDrawn(pending.File, pending.Letters, pending.Other, drawn);
             namesBaked = true;
+            var second = pending.Other is { } other && other != pending.File ? $" and \"{other}\"" : "";
+            log.Info($"the language chooser's names are drawn from \"{pending.File}\"{second}; {drawn.Blank} of its letters are in no font");
         }
         else
         {
