@@ -30,8 +30,9 @@ static class FrameTimeBench
         var frames = options.Frames ?? DefaultFrames;
         var times = new List<double>(frames);
         var watch = new Stopwatch();
-        var drawCalls = 0;
-        var triangles = 0;
+        // Summed over the measured frames: the views change as the intro and the race go on.
+        var drawCalls = 0L;
+        var triangles = 0L;
         var allocatedAtStart = 0L;
         window.Run(WarmUpFrames + frames, frame =>
         {
@@ -42,9 +43,9 @@ static class FrameTimeBench
             if (frame > WarmUpFrames)
             {
                 times.Add(watch.Elapsed.TotalMilliseconds);
+                drawCalls += window.Scene.DrawCalls;
+                triangles += window.Scene.Triangles;
             }
-            drawCalls = window.Scene.DrawCalls;
-            triangles = window.Scene.Triangles;
             watch.Restart();
             return true;
         });
@@ -61,7 +62,7 @@ static class FrameTimeBench
         var display = Display.Of(engine);
         var heap = GC.GetGCMemoryInfo();
         log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"bench: {Subject(scene)} at {display.Width}x{display.Height}, quality {display.QualityLevel}, {drawCalls} scene draw calls, {triangles} triangles, {times.Count} frames: median {median:0.00} ms ({1000 / median:0} fps), 95th percentile {p95:0.00} ms, 99th percentile {p99:0.00} ms, slowest {times[^1]:0.00} ms, {allocatedPerFrame:0} bytes allocated a frame, managed heap {heap.HeapSizeBytes / 1048576.0:0.0} MiB of {heap.TotalCommittedBytes / 1048576.0:0.0} MiB committed"));
+            $"bench: {Subject(scene)} at {display.Width}x{display.Height}, quality {display.QualityLevel}, {drawCalls / (double)times.Count:0} scene draw calls and {triangles / (double)times.Count:0} triangles a frame, {times.Count} frames: median {median:0.00} ms ({1000 / median:0} fps), 95th percentile {p95:0.00} ms, 99th percentile {p99:0.00} ms, slowest {times[^1]:0.00} ms, {allocatedPerFrame:0} bytes allocated a frame, managed heap {heap.HeapSizeBytes / 1048576.0:0.0} MiB of {heap.TotalCommittedBytes / 1048576.0:0.0} MiB committed"));
         return 0;
     }
 

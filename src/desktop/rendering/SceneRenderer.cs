@@ -132,9 +132,15 @@ sealed class SceneRenderer : IDisposable
     /// <summary>Whether the camera can see the renderer within its reach; distance is from the eye to the mesh's centre.</summary>
     static bool Visible(MeshRenderer renderer, in ViewVolume volume, Vector3 eye, float far, out float distance)
     {
-        var (centre, halfSize) = ViewVolume.WorldBox(renderer.mesh!.bounds, renderer.transform.localToWorldMatrix);
+        var pose = renderer.transform.localToWorldMatrix;
+        var (centre, halfSize) = ViewVolume.WorldBox(renderer.mesh!.bounds, pose);
         distance = Vector3.Distance(centre, eye);
-        return volume.Sees(centre, halfSize, far);
+        if (renderer.reach is not { } reach)
+        {
+            return volume.Sees(centre, halfSize, far);
+        }
+        var (reachCentre, reachHalfSize) = ViewVolume.WorldBox(reach, pose);
+        return volume.Reaches(reachCentre, reachHalfSize, far) && volume.InView(centre, halfSize);
     }
 
     void Gather(RenderWorld world, in ViewVolume volume, float detailFar, float viewFar)

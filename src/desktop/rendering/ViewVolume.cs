@@ -35,14 +35,19 @@ readonly struct ViewVolume
     }
 
     /// <summary>Whether any of the box can be seen no farther than the given distance from the eye.</summary>
-    public bool Sees(Vector3 centre, Vector3 halfSize, float far)
+    public bool Sees(Vector3 centre, Vector3 halfSize, float far) => Reaches(centre, halfSize, far) && InView(centre, halfSize);
+
+    /// <summary>Whether some of the box lies no farther than the given distance from the eye.</summary>
+    public bool Reaches(Vector3 centre, Vector3 halfSize, float far)
+    {
+        var closest = Vector3.Max(Vector3.Abs(centre - eye) - halfSize, Vector3.Zero);
+        return closest.LengthSquared() <= far * far;
+    }
+
+    /// <summary>Whether some of the box lies in the pyramid of the field of view, however far.</summary>
+    public bool InView(Vector3 centre, Vector3 halfSize)
     {
         var offset = centre - eye;
-        var closest = Vector3.Max(Vector3.Abs(offset) - halfSize, Vector3.Zero);
-        if (closest.LengthSquared() > far * far)
-        {
-            return false;
-        }
         return Inside(forward, offset, halfSize, -near)
             && Inside(left, offset, halfSize, 0)
             && Inside(right, offset, halfSize, 0)

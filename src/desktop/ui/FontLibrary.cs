@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using System.Globalization;
 using GhostDrive.Platform;
 using Raylib_cs;
 
@@ -103,7 +104,7 @@ sealed class FontLibrary : IDisposable
         {
             var previous = path;
             path = file;
-            if (LoadGlyphs([.. GlyphCoverage.Ranges(StartingGlyphs).Concat(letters).Distinct()]))
+            if (LoadGlyphs(WithOwn(letters)))
             {
                 return true;
             }
@@ -118,6 +119,25 @@ sealed class FontLibrary : IDisposable
         baked.Clear();
         path = null;
         return file is null;
+    }
+
+    /// <summary>
+    /// Draws on a worker what <see cref="Use"/> would bake for a readable file, for <see cref="UseDrawn"/> to put on
+    /// the card later; null when the file cannot be read.
+    /// </summary>
+    public static Task<RasterizedFont?> DrawAsync(string file, IReadOnlyCollection<int> letters, string? lettersLackedFrom)
+        => Task.Run(() => Rasterize(file, [.. letters], lettersLackedFrom == file ? null : lettersLackedFrom));
+
+    /// <summary>The game's own letters and these, each once: what a bake of a language holds.</summary>
+    public static int[] WithOwn(IEnumerable<int> letters) => [.. GlyphCoverage.Ranges(StartingGlyphs).Concat(letters).Distinct()];
+
+    /// <summary>Draws from now on with letters drawn by <see cref="DrawAsync"/> from this file for these letters.</summary>
+    public void UseDrawn(string file, IReadOnlyCollection<int> letters, string? lettersLackedFrom, RasterizedFont drawn)
+    {
+        coverage.Forget();
+        fallback = lettersLackedFrom;
+        path = file;
+        Take(letters, drawn);
     }
 
     /// <summary>Makes sure every letter of a text is baked, bringing in the scripts of those that are not yet.</summary>
@@ -183,11 +203,13 @@ sealed class FontLibrary : IDisposable
         // A font made for one script often lacks the digits and Latin letters every screen shows: those come from the fallback.
         var extra = fallback is not null && ReadWhole(fallback) is { } more && FontFileHeader.IsWhole(more) ? more : null;
         int[] own = letters, borrowed = [];
+        var covered = FontCoverage.Covered(data, letters);
+        var blank = Blank(letters, covered);
         if (extra is not null)
         {
-            var covered = FontCoverage.Covered(data, letters);
             own = [.. letters.Where(covered.Contains)];
             borrowed = [.. letters.Where(l => !covered.Contains(l))];
+            blank = Blank(borrowed, FontCoverage.Covered(extra, borrowed));
         }
         var glyphs = Glyphs(data, own);
         if (glyphs is null)
@@ -217,8 +239,12 @@ sealed class FontLibrary : IDisposable
             glyphs[i].Image = default;
         }
         Raylib.ImageMipmaps(&atlas);
-        return new RasterizedFont(glyphs, boxes, count, atlas);
+        return new RasterizedFont(glyphs, boxes, count, atlas) { Blank = blank };
     }
+
+    /// <summary>The letters a font lacks, leaving out the control characters (line breaks) no font draws.</summary>
+    static int Blank(int[] letters, HashSet<int> covered)
+        => letters.Count(l => !covered.Contains(l) && CharUnicodeInfo.GetUnicodeCategory(l) != UnicodeCategory.Control);
 
     /// <summary>A font's letters drawn on the CPU, not yet on the graphics card; uploaded or freed exactly once.</summary>
     public sealed unsafe class RasterizedFont
@@ -235,6 +261,9 @@ sealed class FontLibrary : IDisposable
             this.count = count;
             this.atlas = atlas;
         }
+
+        /// <summary>How many of the letters no font of the bake has: they draw as the missing-letter mark.</summary>
+        public int Blank { get; init; }
 
         /// <summary>Puts the picture on the card (on the window's thread); the font then owns the glyphs.</summary>
         public Font Upload()

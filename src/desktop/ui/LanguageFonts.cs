@@ -8,9 +8,11 @@ namespace GhostDrive.Desktop;
 /// Keeps the window's font on the current language: a font that covers the language's script, found through
 /// fontconfig, with only the letters the language's texts use baked. A script no installed font covers keeps its
 /// language selectable and draws it with the built-in font, said in one error line. A font the player names on
-/// the command line serves every language.
+/// the command line serves every language. The language chooser's names, each in its own script, often need a
+/// second, large font: their letters are drawn on a worker once a menu holding the chooser is made, and put on the
+/// card when they are ready, so a running level never bakes them.
 /// </summary>
-sealed class LanguageFonts
+sealed class LanguageFonts : IDisposable
 {
     readonly FontLibrary fonts;
     readonly Localization localization;
@@ -19,7 +21,10 @@ sealed class LanguageFonts
     readonly Dictionary<string, Task<string?>> found = new(StringComparer.Ordinal);
     readonly HashSet<string> reported = new(StringComparer.Ordinal);
     bool lookingAhead;
-    bool settled;
+    bool namesWanted;
+    bool namesShown;
+    bool namesBaked;
+    (string File, int[] Letters, string? Other, Task<FontLibrary.RasterizedFont?> Task)? drawing;
 
     public LanguageFonts(FontLibrary fonts, Localization localization, string? chosen, EngineLog log)
     {
@@ -28,6 +33,7 @@ sealed class LanguageFonts
         this.chosen = chosen;
         this.log = log;
         localization.LanguageChanged += Follow;
+        localization.NativeNamesWanted += WantNames;
     }
 
     /// <summary>Starts looking up the fonts of these scripts off the main thread, so switching to them waits for nothing.</summary>
@@ -41,28 +47,77 @@ sealed class LanguageFonts
     }
 
     /// <summary>
-    /// Once every script's font is known, bakes the current language once more, so that the chooser shows the names
-    /// written in the other scripts too; until then, and afterwards, nothing. Called every frame.
+    /// Once a menu holding the chooser is made and every script's font is known, draws the current language with
+    /// every language's name on a worker, and bakes it when drawn; while the chooser is on screen it waits for
+    /// them instead, so its names never show blank. Until then, and afterwards, nothing. Called every frame.
     /// </summary>
     public void Poll()
     {
-        if (settled || !lookingAhead)
+        if (!namesWanted || namesBaked || !(lookingAhead || namesShown))
         {
             return;
         }
-        foreach (var lookup in found.Values)
+        if (drawing is null)
         {
-            if (!lookup.IsCompleted)
+            if (!namesShown && !AllFound)
             {
                 return;
             }
+            var (file, letters, other) = Plan(withNames: true);
+            if (file is null)
+            {
+                namesBaked = true;
+                return;
+            }
+            drawing = (file, letters, other, FontLibrary.DrawAsync(file, letters, other));
         }
-        settled = true;
-        Follow();
+        var pending = drawing.Value;
+        if (!pending.Task.IsCompleted && !namesShown)
+        {
+            return;
+        }
+        drawing = null;
+        if (pending.Task.Result is { } drawn)
+        {
+            fonts.UseDrawn(pending.File, pending.Letters, pending.Other, drawn);
+            namesBaked = true;
+            var second = pending.Other is { } other && other != pending.File ? $" and \"{other}\"" : "";
+            log.Info($"the language chooser's names are drawn from \"{pending.File}\"{second}; {drawn.Blank} of its letters are in no font");
+        }
+        else
+        {
+            Follow();
+        }
     }
 
-    /// <summary>Bakes the current language's letters from its script's font.</summary>
+    /// <summary>Bakes the current language's letters from its script's font, the chooser's names too once a menu shows them.</summary>
     public void Follow()
+    {
+        Abandon();
+        var (file, letters, other) = Plan(namesWanted);
+        namesBaked = namesWanted && AllFound;
+        if (!fonts.Use(file, letters, other) && fonts.FirstFaultOf(file!))
+        {
+            log.Error($"cannot read the font \"{file}\" for \"{localization.CurrentLanguage}\"; its texts use the built-in font");
+        }
+    }
+
+    public void Dispose() => Abandon();
+
+    void WantNames(bool shownNow)
+    {
+        namesWanted = true;
+        namesShown |= shownNow;
+        if (shownNow)
+        {
+            Poll();
+        }
+    }
+
+    bool AllFound => found.Values.All(f => f.IsCompleted);
+
+    /// <summary>The current language's font file, the letters to bake from it, and the font for those it lacks.</summary>
+    (string? File, int[] Letters, string? Other) Plan(bool withNames)
     {
         var wanted = localization.ScriptLanguage;
         var file = chosen ?? Lookup(wanted).Result;
@@ -71,11 +126,25 @@ sealed class LanguageFonts
             log.Error($"no installed font covers the script of \"{localization.CurrentLanguage}\" (fontconfig language {wanted}); its texts use the built-in font");
         }
         // The chooser shows every language's name in its own script: the letters one font lacks come from another.
-        var letters = localization.Letters().Concat(localization.Languages().SelectMany(l => localization.NativeName(l).Select(c => (int)c)));
-        var other = file == fonts.OpenedWith ? found.Values.Where(f => f.IsCompletedSuccessfully).Select(f => f.Result).FirstOrDefault(f => f is not null && f != file) : fonts.OpenedWith;
-        if (!fonts.Use(file, letters, other) && fonts.FirstFaultOf(file!))
+        var letters = withNames ? localization.Letters().Concat(localization.Languages().SelectMany(l => localization.NativeName(l).Select(c => (int)c))) : localization.Letters();
+        if (namesShown)
         {
-            log.Error($"cannot read the font \"{file}\" for \"{localization.CurrentLanguage}\"; its texts use the built-in font");
+            foreach (var lookup in found.Values)
+            {
+                lookup.Wait();
+            }
+        }
+        var other = file == fonts.OpenedWith ? found.Values.Where(f => f.IsCompletedSuccessfully).Select(f => f.Result).FirstOrDefault(f => f is not null && f != file) : fonts.OpenedWith;
+        return (file, FontLibrary.WithOwn(letters), other);
+    }
+
+    /// <summary>Drops letters still being drawn for a language that is no longer current; their memory goes once they are done.</summary>
+    void Abandon()
+    {
+        if (drawing is { } pending)
+        {
+            drawing = null;
+            pending.Task.ContinueWith(t => t.Result?.Free(), TaskScheduler.Default);
         }
     }
 

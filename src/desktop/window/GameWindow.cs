@@ -117,8 +117,8 @@ sealed class GameWindow : IDisposable
             if (frame == 2)
             {
                 // The other scripts' fonts are looked up once the first frame is on screen: each look-up runs the
-                // font tools, whose work would compete with the first frame's, and only the language chooser
-                // needs them.
+                // font tools, whose work would compete with the first frame's, and only switching languages and
+                // the language chooser need them.
                 languageFonts.LookUpAhead(Localization.Of(engine).Scripts());
             }
             Prepare();
@@ -162,6 +162,7 @@ sealed class GameWindow : IDisposable
             Raylib.UnloadRenderTexture(target);
         }
         scene.Dispose();
+        languageFonts.Dispose();
         fonts.Dispose();
         cache.Dispose();
         (audio as IDisposable)?.Dispose();

@@ -14,6 +14,7 @@ static class LevelComponents
     {
         var renderer = part.AddComponent<MeshRenderer>().Set(batch.mesh, new Material(Color.white) { unlit = batch.material == TrackMeshes.Glow });
         renderer.distant = batch.material == TrackMeshes.Distant;
+        renderer.reach = batch.reach;
     }
 
     /// <summary>The road, barriers and walls as one static mesh the car drives on.</summary>

@@ -34,7 +34,7 @@ public static class TrackMeshes
 
     public static LevelMeshes Build(TrackLayout layout, ChapterLook look, int seed)
     {
-        var batches = new MeshBatches("Level");
+        var batches = new MeshBatches("Level", layout.groundHeight);
         var collision = new MeshBuilder(withTextureCoordinates: false);
         var palette = new Palette(look);
         var samples = layout.line.Samples;

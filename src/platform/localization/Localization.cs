@@ -40,6 +40,15 @@ public sealed partial class Localization
     /// <summary>Raised after the current language changed, for the texts on screen and the window's fonts.</summary>
     public event Action? LanguageChanged;
 
+    /// <summary>
+    /// Raised when a screen that shows every language's own name is made (false: it may open soon) or opens (true:
+    /// it is drawn now), so the window's fonts bring in those names' letters only where they are shown.
+    /// </summary>
+    public event Action<bool>? NativeNamesWanted;
+
+    /// <summary>Says that a screen showing every language's own name is made (<paramref name="shownNow"/> false) or opens.</summary>
+    public void WantNativeNames(bool shownNow) => NativeNamesWanted?.Invoke(shownNow);
+
     public string CurrentLanguage { get; private set; } = BaseLanguage;
 
     /// <summary>Counts the changes of language, so that a text shown earlier knows it is to be translated again.</summary>

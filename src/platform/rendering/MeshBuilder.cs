@@ -34,6 +34,12 @@ public sealed class MeshBuilder
 
     public int VertexCount => vertexCount;
 
+    /// <summary>
+    /// The height of an opaque ground the camera always stays above, if the mesh stands on one. Triangles that lie
+    /// on or under it and do not face up are left out: from above they are turned away or hidden by the ground.
+    /// </summary>
+    public float Ground { get; init; } = float.NegativeInfinity;
+
     /// <summary>The colour given to the vertices added from now on (vertex colours are kept only if one was set).</summary>
     public Color VertexColor
     {
@@ -77,6 +83,10 @@ public sealed class MeshBuilder
 
     public void AddTriangle(int a, int b, int c)
     {
+        if (UnderGround(vertices[a], vertices[b], vertices[c]))
+        {
+            return;
+        }
         if (indexCount + 3 > triangles.Length)
         {
             Array.Resize(ref triangles, Math.Max(FirstCapacity, triangles.Length * 2));
@@ -85,6 +95,13 @@ public sealed class MeshBuilder
         triangles[indexCount + 1] = b;
         triangles[indexCount + 2] = c;
         indexCount += 3;
+    }
+
+    bool UnderGround(Vector3 a, Vector3 b, Vector3 c)
+    {
+        // A millimetre's give for the rounding of placement matrices: a box's bottom lands on the ground only nearly.
+        var level = Ground + 0.001f;
+        return a.Y <= level && b.Y <= level && c.Y <= level && Vector3.Cross(b - a, c - a).Y <= 0;
     }
 
     /// <summary>A quad a-b-c-d, counter-clockwise seen from the side its normal faces.</summary>
@@ -178,8 +195,15 @@ public sealed class MeshBuilder
             {
                 var a = first + r * stride + s;
                 var b = a + stride;
-                AddTriangle(a, a + 1, b);
-                AddTriangle(a + 1, b + 1, b);
+                // The rings at the poles shrink to a point: each of their quads is one triangle.
+                if (r > 0)
+                {
+                    AddTriangle(a, a + 1, b);
+                }
+                if (r < rings - 1)
+                {
+                    AddTriangle(a + 1, b + 1, b);
+                }
             }
         }
         return this;

@@ -15,6 +15,12 @@ public sealed class MeshRenderer : Behaviour
     /// </summary>
     public bool distant { get; set; }
 
+    /// <summary>
+    /// The box, in the object's space, that the draw distance is measured to, if not the mesh's bounds: a piece cut
+    /// from a larger mesh can keep the larger mesh's reach, and so the same look at the edge of the fog.
+    /// </summary>
+    public Bounds? reach { get; set; }
+
     /// <summary>Height of the ground the shadow blob lies on, in world units.</summary>
     public float shadowGroundHeight { get; set; }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using GhostDrive.Building;
 using GhostDrive.Track;
 
@@ -21,6 +22,24 @@ public class LevelCellsTests
         foreach (var sample in layout.line.Samples.Where(s => s.surface != Surface.Gap))
         {
             Assert.True(road.Any(cell => cell.bounds.Contains(sample.position)), $"no road cell holds the track at {sample.distance:0} m");
+        }
+    }
+
+    [Fact]
+    public void Dense_cells_come_in_quarters_that_keep_the_reach_of_the_cell_they_were_cut_from()
+    {
+        var quarters = LevelContent.Load().Meshes(0).visible.Where(b => b.reach is not null).ToList();
+        var cells = quarters.GroupBy(b => (b.material, b.reach!.Value)).ToList();
+        Assert.Contains(cells, c => c.Count() > 1);
+        foreach (var cell in cells)
+        {
+            Assert.InRange(cell.Count(), 1, 4);
+            // Together the quarters fill out their cell's box exactly, so the cell reaches as far as before it was cut.
+            var min = cell.Select(b => b.mesh.bounds.min).Aggregate(Vector3.Min);
+            var max = cell.Select(b => b.mesh.bounds.max).Aggregate(Vector3.Max);
+            Assert.Equal(cell.Key.Value.min, min);
+            Assert.Equal(cell.Key.Value.max, max);
+            Assert.All(cell, b => Assert.True(b.mesh.bounds.size.X < 100 + 30 && b.mesh.bounds.size.Z < 100 + 30, $"{b.mesh.name} spans {b.mesh.bounds.size}"));
         }
     }
 }

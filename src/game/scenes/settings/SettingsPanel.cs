@@ -139,6 +139,8 @@ public static class SettingsPanel
         chooser.Languages = Languages;
         chooser.Ticks = new GameObject?[Languages.Length];
         var localization = Localization.Current;
+        // The names are written each in its own script: their letters are made ready while the menu is up.
+        localization.WantNativeNames(shownNow: false);
         for (var i = 0; i < Languages.Length; i++)
         {
             var button = UiFactory.Button("Language" + i, page.transform, localization.NativeName(Languages[i]), Neutral, 22);

@@ -34,7 +34,11 @@ public sealed class SetLanguage : Behaviour
         }
     }
 
-    protected override void OnEnable() => ShowTick(Selected());
+    protected override void OnEnable()
+    {
+        ShowTick(Selected());
+        Localization.Current.WantNativeNames(shownNow: true);
+    }
 
     public void ChangeLanguage(int LanguageID)
     {
