@@ -15,18 +15,13 @@ static class FrameTimeBench
 
     public static int Run(CommandLine options, EngineLog log, Task<KeyValueStore> store, string dataPath, Task counted)
     {
-        using var window = WindowStart.Open(options, log, store, dataPath, counted, GameSetup.Install, vsync: false, out var exitCode);
+        var scene = options.Scene ?? BenchScene.Name;
+        using var window = WindowStart.OpenForBench(options, log, store, dataPath, counted, scene, out var exitCode);
         if (window is null)
         {
             return exitCode;
         }
         var engine = window.Engine;
-        Display.Of(engine).TargetFrameRate = 0;
-        var scene = options.Scene ?? BenchScene.Name;
-        if (!GameSetup.Load(engine, scene, log))
-        {
-            return 2;
-        }
         var frames = options.Frames ?? DefaultFrames;
         var times = new List<double>(frames);
         var watch = new Stopwatch();

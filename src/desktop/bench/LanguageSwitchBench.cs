@@ -19,14 +19,12 @@ static class LanguageSwitchBench
 
     public static int Run(CommandLine options, EngineLog log, Task<KeyValueStore> store, string dataPath, Task counted)
     {
-        using var window = WindowStart.Open(options, log, store, dataPath, counted, GameSetup.Install, vsync: false, out var exitCode);
+        using var window = WindowStart.OpenForBench(options, log, store, dataPath, counted, SceneNames.Garage, out var exitCode);
         if (window is null)
         {
             return exitCode;
         }
         var engine = window.Engine;
-        Display.Of(engine).TargetFrameRate = 0;
-        GameSetup.Load(engine, SceneNames.Garage, log);
         window.Run(WarmUpFrames);
         using (engine.Enter())
         {

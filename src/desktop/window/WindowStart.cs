@@ -31,4 +31,25 @@ static class WindowStart
         exitCode = 0;
         return window;
     }
+
+    /// <summary>
+    /// The window a benchmark measures: the game installed, vsync and the frame cap off, the scene loaded; or null and
+    /// the exit code, 2 also when the scene cannot be loaded.
+    /// </summary>
+    public static GameWindow? OpenForBench(CommandLine options, EngineLog log, Task<KeyValueStore> store, string dataPath, Task counted, string scene, out int exitCode)
+    {
+        var window = Open(options, log, store, dataPath, counted, GameSetup.Install, vsync: false, out exitCode);
+        if (window is null)
+        {
+            return null;
+        }
+        Display.Of(window.Engine).TargetFrameRate = 0;
+        if (!GameSetup.Load(window.Engine, scene, log))
+        {
+            window.Dispose();
+            exitCode = 2;
+            return null;
+        }
+        return window;
+    }
 }
