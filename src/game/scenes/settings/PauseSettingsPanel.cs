@@ -50,7 +50,7 @@ public static class PauseSettingsPanel
         page.Place(Top, new Vector2(0, 150), new Vector2(960, 380));
         var bindings = BindingsPage.Build(page);
         page.gameObject.SetActive(false);
-        Tabs(card, general.gameObject, page.gameObject);
+        SettingsTabs.Build(card, general.gameObject, page.gameObject, top: 96);
         Schemes(general, settings);
         Side(general, settings);
         Sensitivity(general, settings);
@@ -79,24 +79,6 @@ public static class PauseSettingsPanel
         opener.onClick.AddListener(settings.OpenScreen);
         holder.SetActive(true);
         return settings;
-    }
-
-    static void Tabs(RectTransform card, GameObject general, GameObject controls)
-    {
-        var generalTab = UiFactory.Button("GeneralTab", card.transform, "", Neutral, 22).Localize("settings.tab.general");
-        generalTab.rect.Place(TopLeft, new Vector2(24, 96), new Vector2(200, 44), TopLeft);
-        var controlsTab = UiFactory.Button("ControlsTab", card.transform, "", Neutral, 22).Localize("settings.tab.controls");
-        controlsTab.rect.Place(TopLeft, new Vector2(236, 96), new Vector2(200, 44), TopLeft);
-        void Show(bool showGeneral)
-        {
-            general.SetActive(showGeneral);
-            controls.SetActive(!showGeneral);
-            ((Image)generalTab.targetGraphic!).color = showGeneral ? UiFactory.Accent : Neutral;
-            ((Image)controlsTab.targetGraphic!).color = showGeneral ? Neutral : UiFactory.Accent;
-        }
-        generalTab.onClick.AddListener(() => Show(true));
-        controlsTab.onClick.AddListener(() => Show(false));
-        Show(true);
     }
 
     static void Schemes(RectTransform page, PauseSettings settings)

@@ -48,7 +48,7 @@ public static class SettingsPanel
         general.Place(Top, new Vector2(0, 148), new Vector2(960, 380));
         var controls = UiFactory.Element("ControlsPage", card.transform);
         controls.Place(Top, new Vector2(0, 148), new Vector2(960, 380));
-        Tabs(card.rect, general.gameObject, controls.gameObject);
+        SettingsTabs.Build(card.rect, general.gameObject, controls.gameObject, top: 90);
         Sounds(general, manager);
         Quality(general, manager);
         Schemes(general, manager);
@@ -62,24 +62,6 @@ public static class SettingsPanel
         navigation.Paused = () => bindings.IsListening || OverlayKeys.Held;
         place.SetActive(wasActive);
         return manager;
-    }
-
-    static void Tabs(RectTransform card, GameObject general, GameObject controls)
-    {
-        var generalTab = UiFactory.Button("GeneralTab", card.transform, "", Neutral, 22).Localize("settings.tab.general");
-        generalTab.rect.Place(TopLeft, new Vector2(24, 90), new Vector2(200, 44), TopLeft);
-        var controlsTab = UiFactory.Button("ControlsTab", card.transform, "", Neutral, 22).Localize("settings.tab.controls");
-        controlsTab.rect.Place(TopLeft, new Vector2(236, 90), new Vector2(200, 44), TopLeft);
-        void Show(bool showGeneral)
-        {
-            general.SetActive(showGeneral);
-            controls.SetActive(!showGeneral);
-            ((Image)generalTab.targetGraphic!).color = showGeneral ? Accent : Neutral;
-            ((Image)controlsTab.targetGraphic!).color = showGeneral ? Neutral : Accent;
-        }
-        generalTab.onClick.AddListener(() => Show(true));
-        controlsTab.onClick.AddListener(() => Show(false));
-        Show(true);
     }
 
     static void Sounds(RectTransform page, GameSettingsManager manager)
