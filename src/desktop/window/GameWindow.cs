@@ -124,6 +124,7 @@ sealed class GameWindow : IDisposable
             Prepare();
             engine.RunFrame();
             (audio as WindowAudio)?.Pump();
+            loadSettle.BeforeDraw();
             Raylib.BeginDrawing();
             DrawFrame();
             var keepGoing = afterFrame?.Invoke(frame) ?? true;

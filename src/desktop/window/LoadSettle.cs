@@ -18,8 +18,8 @@ sealed class LoadSettle(SceneManager scenes)
     int activations;
     int framesLeft;
 
-    /// <summary>Call once a frame, after it is drawn.</summary>
-    public void EndFrame()
+    /// <summary>Call once a frame, after the engine's frame and before it is drawn.</summary>
+    public void BeforeDraw()
     {
         if (scenes.activations != activations)
         {
@@ -27,7 +27,12 @@ sealed class LoadSettle(SceneManager scenes)
             framesLeft = FramesToSettle;
             Settle();
         }
-        else if (framesLeft > 0 && --framesLeft == 0)
+    }
+
+    /// <summary>Call once a frame, after it is drawn.</summary>
+    public void EndFrame()
+    {
+        if (framesLeft > 0 && --framesLeft == 0)
         {
             Settle();
         }
