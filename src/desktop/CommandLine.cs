@@ -22,6 +22,7 @@ sealed record CommandLine
           --services FILE      read the services configuration (addresses, ad networks) from FILE
           --screenshot FILE    render the frames, save the last one as a PNG, then quit
           --frames N           run N frames, then quit
+          --stepped-clock      the game's clock moves 1/60 s a frame, so runs show the same views frame by frame
           --level L            play level L (from 1 to the last of the level table) when the running level opens
           --car C              drive car C (from 0, in the garage's order)
           --bench              measure frame times of a 1,000-box scene with a full UI, or of --scene NAME
@@ -62,6 +63,7 @@ sealed record CommandLine
     public ServicesFile? Services { get; init; }
     public string? Screenshot { get; init; }
     public bool Bench { get; init; }
+    public bool SteppedClock { get; init; }
     public bool BenchLanguages { get; init; }
     public int? Level { get; init; }
     public int? Car { get; init; }
@@ -109,15 +111,16 @@ sealed record CommandLine
                 "--services" => options with { ServicesFile = Value(args, ref i) },
                 "--screenshot" => options with { Screenshot = Value(args, ref i) },
                 "--bench" => options with { Bench = true },
+                "--stepped-clock" => options with { SteppedClock = true },
                 "--bench-languages" => options with { BenchLanguages = true },
                 "--help" or "-h" => options with { Help = true },
                 "--check-content" => options with { CheckContent = true, ContentDir = OptionalValue(args, ref i) },
                 _ => throw new FormatException($"unknown option {arg}"),
             };
         }
-        if (options.Headless && (options.Screenshot is not null || options.Bench || options.BenchLanguages))
+        if (options.Headless && (options.Screenshot is not null || options.Bench || options.BenchLanguages || options.SteppedClock))
         {
-            throw new FormatException($"{(options.Bench ? "--bench" : options.BenchLanguages ? "--bench-languages" : "--screenshot")} needs a window; leave out --headless");
+            throw new FormatException($"{(options.Bench ? "--bench" : options.BenchLanguages ? "--bench-languages" : options.SteppedClock ? "--stepped-clock" : "--screenshot")} needs a window; leave out --headless");
         }
         if (options.Career is not null && (!options.Autopilot || options.Level is not null))
         {
