@@ -75,7 +75,7 @@ public sealed class VideoPlayerTests : IDisposable
     [Fact]
     public void Without_ffmpeg_on_the_machine_one_line_says_so()
     {
-        // A folder whose ffmpeg and ffprobe cannot run stands for a machine without them (a missing folder falls back to the PATH).
+        // A folder whose ffmpeg and ffprobe cannot run stands for a machine without them.
         var folder = Directory.CreateDirectory(Path.Combine(host.Engine.DataPath, "no-ffmpeg-here")).FullName;
         File.WriteAllText(Path.Combine(folder, "ffprobe"), "");
         File.WriteAllText(Path.Combine(folder, "ffmpeg"), "");
