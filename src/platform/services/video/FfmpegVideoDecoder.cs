@@ -30,6 +30,13 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
     /// <summary>What ffprobe may say about a file: the few fields asked for, for a few streams, fit in far less.</summary>
     public const long MaxProbeBytes = 64 * 1024;
 
+    /// <summary>
+    /// The containers a video may come in, by their demuxers' names: MP4 (and its QuickTime kin) and WebM (Matroska).
+    /// Playlists and concatenation lists are none of them, so a download holding one cannot send the tools to the files
+    /// or addresses it names.
+    /// </summary>
+    const string Containers = "mov,mp4,m4a,3gp,3g2,mj2,matroska,webm";
+
     readonly string binaryFolder;
 
     /// <param name="binaryFolder">Where ffmpeg and ffprobe are; null looks them up on the PATH.</param>
@@ -213,7 +220,8 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
         Task Ffmpeg(string path, string[] output, Stream sink, long maxBytes, TimeSpan deadline)
             => FfmpegRun.CopyOutputAsync(decoder.Program("ffmpeg"), ["-nostdin", "-v", "error", .. Input(path), .. output, "pipe:1"], sink, maxBytes, deadline, stop.Token);
 
-        static string[] Input(string path) => ["-i", path];
+        /// <summary>The cached file as a local file alone, read only as a container a video may come in.</summary>
+        static string[] Input(string path) => ["-protocol_whitelist", "file", "-format_whitelist", Containers, "-i", "file:" + Path.GetFullPath(path)];
 
         byte[] Spare(int size) => spare.TryTake(out var buffer) && buffer.Length == size ? buffer : new byte[size];
 
