@@ -191,18 +191,29 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
                 await FfmpegRun.CopyOutputAsync(decoder.Program("ffprobe"),
                     ["-v", "error", .. Input(path), "-of", "json", "-show_entries", "stream=codec_type,width,height,avg_frame_rate:format=duration"],
                     json, MaxProbeBytes, decoder.Deadline, stop.Token).ConfigureAwait(false);
-                using var said = JsonDocument.Parse(json.ToArray());
-                var streams = said.RootElement.GetProperty("streams").EnumerateArray().ToList();
-                var video = streams.FirstOrDefault(s => Text(s, "codec_type") == "video");
-                return video.ValueKind == JsonValueKind.Undefined
-                    ? default
-                    : new Probed(Whole(video, "width"), Whole(video, "height"), Ratio(Text(video, "avg_frame_rate")),
-                        Number(Text(said.RootElement.GetProperty("format"), "duration")), streams.Any(s => Text(s, "codec_type") == "audio"));
+                return Read(json.ToArray());
             }
-            catch (Exception refused) when (refused is FfmpegFailedException or JsonException or KeyNotFoundException or InvalidOperationException)
+            catch (Exception refused) when (refused is FfmpegFailedException or JsonException)
             {
                 throw new InvalidDataException("the file is not a video", refused);
             }
+        }
+
+        /// <summary>ffprobe's answer; a field that is missing or of another kind reads as unknown.</summary>
+        static Probed Read(byte[] json)
+        {
+            using var said = JsonDocument.Parse(json);
+            if (said.RootElement.ValueKind != JsonValueKind.Object || !said.RootElement.TryGetProperty("streams", out var list) || list.ValueKind != JsonValueKind.Array)
+            {
+                throw new JsonException("ffprobe listed no streams");
+            }
+            var streams = list.EnumerateArray().Where(s => s.ValueKind == JsonValueKind.Object).ToList();
+            var video = streams.FirstOrDefault(s => Text(s, "codec_type") == "video");
+            var duration = said.RootElement.TryGetProperty("format", out var found) && found.ValueKind == JsonValueKind.Object ? Text(found, "duration") : "";
+            return video.ValueKind == JsonValueKind.Undefined
+                ? default
+                : new Probed(Whole(video, "width"), Whole(video, "height"), Ratio(Text(video, "avg_frame_rate")), Number(duration),
+                    streams.Any(s => Text(s, "codec_type") == "audio"));
         }
 
         /// <summary>The first video stream's size and rate, the file's length in seconds, and whether it has sound.</summary>
