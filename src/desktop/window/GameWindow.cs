@@ -82,7 +82,7 @@ sealed class GameWindow : IDisposable
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         var steppedClock = options.SteppedClock ? new SteppedClock() : null;
-        var engine = new Engine(makeOptions(steppedClock ?? (IClock)new StopwatchClock(), new WindowInput()));
+        var engine = new Engine(makeOptions(steppedClock ?? (IClock)new StopwatchClock(), new WindowInput(MousePresses.Listen(connection.Handle))));
         UiWorld.Of(engine);
         var audio = WindowAudio.Open(sound, log);
         engine.SetService(audio);
