@@ -135,11 +135,12 @@ sealed class GameWindow : IDisposable
                 engine.Log.Info(FirstFrameStamp.Line());
             }
             cache.EndFrame();
-            if (!keepGoing)
+            // Not on the way out (the caller's stop or the last frame of the budget): memory handed back as the
+            // window closes would only delay the quit.
+            if (!keepGoing || frame == frames)
             {
                 break;
             }
-            // Not on the way out: memory handed back as the window closes would only delay the quit.
             loadSettle.EndFrame();
         }
     }
