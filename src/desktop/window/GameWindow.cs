@@ -81,7 +81,7 @@ sealed class GameWindow : IDisposable
         WindowLibraryLog.WindowOpened();
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var engine = new Engine(makeOptions(new StopwatchClock(), new WindowInput()));
+        var engine = new Engine(makeOptions(new StopwatchClock(), new WindowInput(MousePresses.Listen(connection.Handle))));
         UiWorld.Of(engine);
         var audio = WindowAudio.Open(sound, log);
         engine.SetService(audio);
