@@ -22,6 +22,7 @@ sealed record CommandLine
           --services FILE      read the services configuration (addresses, ad networks) from FILE
           --screenshot FILE    render the frames, save the last one as a PNG, then quit
           --frames N           run N frames, then quit
+          --time-first-frame   print how long the first frame took to reach the screen from the process's start
           --level L            play level L (from 1 to the last of the level table) when the running level opens
           --car C              drive car C (from 0, in the garage's order)
           --bench              measure frame times of a 1,000-box scene with a full UI, or of --scene NAME
@@ -48,6 +49,7 @@ sealed record CommandLine
     public bool Headless { get; init; }
     public bool Autopilot { get; init; }
     public int? Frames { get; init; }
+    public bool TimeFirstFrame { get; init; }
     public bool Help { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
@@ -96,6 +98,7 @@ sealed record CommandLine
                 "--headless" => options with { Headless = true },
                 "--autopilot" => options with { Autopilot = true },
                 "--frames" => options with { Frames = Count(arg, Value(args, ref i)) },
+                "--time-first-frame" => options with { TimeFirstFrame = true },
                 "--level" => options with { Level = AtLeast(arg, Value(args, ref i), 1, LastLevel) },
                 "--car" => options with { Car = AtLeast(arg, Value(args, ref i), 0, LastCar) },
                 "--career" => options with { Career = Number(arg, Value(args, ref i), 1, 10000) },
@@ -115,9 +118,9 @@ sealed record CommandLine
                 _ => throw new FormatException($"unknown option {arg}"),
             };
         }
-        if (options.Headless && (options.Screenshot is not null || options.Bench || options.BenchLanguages))
+        if (options.Headless && (options.Screenshot is not null || options.Bench || options.BenchLanguages || options.TimeFirstFrame))
         {
-            throw new FormatException($"{(options.Bench ? "--bench" : options.BenchLanguages ? "--bench-languages" : "--screenshot")} needs a window; leave out --headless");
+            throw new FormatException($"{(options.Bench ? "--bench" : options.BenchLanguages ? "--bench-languages" : options.TimeFirstFrame ? "--time-first-frame" : "--screenshot")} needs a window; leave out --headless");
         }
         if (options.Career is not null && (!options.Autopilot || options.Level is not null))
         {
