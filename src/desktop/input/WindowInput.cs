@@ -33,8 +33,7 @@ sealed class WindowInput(MousePresses? presses) : IInputSource
             LetGo(frame);
             return;
         }
-        // By index: walking the key tables through their interface would box an enumerator every frame.
-        for (var i = 0; i < KeyMap.Keyboard.Count; i++)
+        for (var i = 0; i < KeyMap.Keyboard.Length; i++)
         {
             var (key, code) = KeyMap.Keyboard[i];
             frame[key] |= Raylib.IsKeyDown(code);
@@ -42,19 +41,19 @@ sealed class WindowInput(MousePresses? presses) : IInputSource
         // A tap shorter than a frame is down and up again before the frame looks: it still counts for this frame.
         for (var code = (KeyboardKey)Raylib.GetKeyPressed(); code != KeyboardKey.Null; code = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            if (KeyMap.ByCode.TryGetValue(code, out var key))
+            if (KeyMap.KeyOf(code) is var key and not Key.None)
             {
                 frame[key] = true;
             }
         }
         if (Raylib.IsGamepadAvailable(Gamepad))
         {
-            for (var i = 0; i < KeyMap.Gamepad.Count; i++)
+            for (var i = 0; i < KeyMap.Gamepad.Length; i++)
             {
                 var (key, button) = KeyMap.Gamepad[i];
                 frame[key] |= Raylib.IsGamepadButtonDown(Gamepad, button);
             }
-            for (var i = 0; i < KeyMap.Axes.Count; i++)
+            for (var i = 0; i < KeyMap.Axes.Length; i++)
             {
                 var (axis, code) = KeyMap.Axes[i];
                 frame.SetAxis(axis, KeyMap.AxisValue(axis, Raylib.GetGamepadAxisMovement(Gamepad, code)));

@@ -25,13 +25,15 @@ sealed class GameWindow : IDisposable
     readonly DisplayConnection connection;
     readonly ScreenSaver screenSaver;
     readonly LoadSettle loadSettle;
+    readonly bool timeFirstFrame;
     readonly SteppedClock? steppedClock;
     RenderTexture2D? lowResolution;
     bool fullScreen;
     MouseCursor cursor = MouseCursor.Default;
 
-    GameWindow(DisplayConnection connection, Engine engine, FontLibrary fonts, IAudio audio, string? chosenFont, SteppedClock? steppedClock)
+    GameWindow(DisplayConnection connection, Engine engine, FontLibrary fonts, IAudio audio, string? chosenFont, bool timeFirstFrame, SteppedClock? steppedClock)
     {
+        this.timeFirstFrame = timeFirstFrame;
         this.steppedClock = steppedClock;
         this.connection = connection;
         screenSaver = new ScreenSaver(connection);
@@ -89,7 +91,7 @@ sealed class GameWindow : IDisposable
         GameWindow window;
         try
         {
-            window = new GameWindow(connection, engine, FontLibrary.Load(options.Font, desktopSans, startingLetters, log), audio, options.Font, steppedClock);
+            window = new GameWindow(connection, engine, FontLibrary.Load(options.Font, desktopSans, startingLetters, log), audio, options.Font, options.TimeFirstFrame, steppedClock);
         }
         catch (InvalidOperationException fault)
         {
@@ -132,12 +134,17 @@ sealed class GameWindow : IDisposable
             DrawFrame();
             var keepGoing = afterFrame?.Invoke(frame) ?? true;
             Raylib.EndDrawing();
+            if (frame == 1 && timeFirstFrame)
+            {
+                engine.Log.Info(FirstFrameStamp.Line());
+            }
             cache.EndFrame();
-            if (!keepGoing)
+            // Not on the way out (the caller's stop or the last frame of the budget): memory handed back as the
+            // window closes would only delay the quit.
+            if (!keepGoing || frame == frames)
             {
                 break;
             }
-            // Not on the way out: memory handed back as the window closes would only delay the quit.
             loadSettle.EndFrame();
         }
     }

@@ -35,6 +35,7 @@ public class CommandLineTests
     [InlineData("--quality 3", "--quality needs 0, 1 or 2, not \"3\"")]
     [InlineData("--platform windows", "--platform takes desktop, android or iphone, not \"windows\"")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window; leave out --headless")]
+    [InlineData("--headless --time-first-frame", "--time-first-frame needs a window; leave out --headless")]
     [InlineData("--headless --stepped-clock", "--stepped-clock needs a window; leave out --headless")]
     public void A_bad_argument_gives_a_one_line_reason(string args, string reason)
     {

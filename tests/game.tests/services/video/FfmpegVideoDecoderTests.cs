@@ -87,15 +87,33 @@ public sealed class FfmpegVideoDecoderTests : IDisposable
 
     string PidFile => Path.Combine(folder, "pid");
 
-    /// <summary>A decoder whose ffprobe or ffmpeg is a shell script that first notes its process, in a file that appears whole.</summary>
+    /// <summary>
+    /// A decoder whose ffprobe or ffmpeg is a shell script that first notes its process, in a file that appears whole.
+    /// Beside a stand-in ffmpeg, ffprobe is a script as well that gives the test video's answer at once, so that a short
+    /// deadline times the stand-in alone and not the real ffprobe's start on a busy machine.
+    /// </summary>
     FfmpegVideoDecoder Decoder(string tool, string script, TimeSpan deadline)
     {
-        var other = tool == "ffmpeg" ? "ffprobe" : "ffmpeg";
-        File.CreateSymbolicLink(Path.Combine(folder, other), OnPath(other));
-        var standIn = Path.Combine(folder, tool);
-        File.WriteAllText(standIn, $"#!/bin/sh\necho $$ > '{PidFile}.new' && mv '{PidFile}.new' '{PidFile}'\n{script}\n");
-        File.SetUnixFileMode(standIn, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (tool == "ffmpeg")
+        {
+            StandIn("ffprobe", $"echo '{TinyProbed}'");
+        }
+        else
+        {
+            File.CreateSymbolicLink(Path.Combine(folder, "ffmpeg"), OnPath("ffmpeg"));
+        }
+        StandIn(tool, $"echo $$ > '{PidFile}.new' && mv '{PidFile}.new' '{PidFile}'\n{script}");
         return new FfmpegVideoDecoder(folder) { Deadline = deadline };
+    }
+
+    /// <summary>What ffprobe says of <see cref="TestVideos.Tiny"/>: 32x18 at 10 frames a second for two seconds, with sound.</summary>
+    const string TinyProbed = """{"streams": [{"codec_type": "video", "width": 32, "height": 18, "avg_frame_rate": "10/1"}, {"codec_type": "audio"}], "format": {"duration": "2.000000"}}""";
+
+    void StandIn(string tool, string script)
+    {
+        var path = Path.Combine(folder, tool);
+        File.WriteAllText(path, $"#!/bin/sh\n{script}\n");
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     static string OnPath(string program) => Environment.GetEnvironmentVariable("PATH")!.Split(Path.PathSeparator)
