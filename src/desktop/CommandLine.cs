@@ -22,6 +22,8 @@ sealed record CommandLine
           --services FILE      read the services configuration (addresses, ad networks) from FILE
           --screenshot FILE    render the frames, save the last one as a PNG, then quit
           --frames N           run N frames, then quit
+          --time-first-frame   print how long the first frame took to reach the screen from the process's start
+          --stepped-clock      the game's clock moves 1/60 s a frame, so runs show the same views frame by frame
           --level L            play level L (from 1 to the last of the level table) when the running level opens
           --car C              drive car C (from 0, in the garage's order)
           --bench              measure frame times of a 1,000-box scene with a full UI, or of --scene NAME
@@ -48,6 +50,7 @@ sealed record CommandLine
     public bool Headless { get; init; }
     public bool Autopilot { get; init; }
     public int? Frames { get; init; }
+    public bool TimeFirstFrame { get; init; }
     public bool Help { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
@@ -62,6 +65,7 @@ sealed record CommandLine
     public ServicesFile? Services { get; init; }
     public string? Screenshot { get; init; }
     public bool Bench { get; init; }
+    public bool SteppedClock { get; init; }
     public bool BenchLanguages { get; init; }
     public int? Level { get; init; }
     public int? Car { get; init; }
@@ -96,6 +100,7 @@ sealed record CommandLine
                 "--headless" => options with { Headless = true },
                 "--autopilot" => options with { Autopilot = true },
                 "--frames" => options with { Frames = Count(arg, Value(args, ref i)) },
+                "--time-first-frame" => options with { TimeFirstFrame = true },
                 "--level" => options with { Level = AtLeast(arg, Value(args, ref i), 1, LastLevel) },
                 "--car" => options with { Car = AtLeast(arg, Value(args, ref i), 0, LastCar) },
                 "--career" => options with { Career = Number(arg, Value(args, ref i), 1, 10000) },
@@ -109,15 +114,16 @@ sealed record CommandLine
                 "--services" => options with { ServicesFile = Value(args, ref i) },
                 "--screenshot" => options with { Screenshot = Value(args, ref i) },
                 "--bench" => options with { Bench = true },
+                "--stepped-clock" => options with { SteppedClock = true },
                 "--bench-languages" => options with { BenchLanguages = true },
                 "--help" or "-h" => options with { Help = true },
                 "--check-content" => options with { CheckContent = true, ContentDir = OptionalValue(args, ref i) },
                 _ => throw new FormatException($"unknown option {arg}"),
             };
         }
-        if (options.Headless && (options.Screenshot is not null || options.Bench || options.BenchLanguages))
+        if (options.Headless && WindowOnlyOption(options) is { } windowOnly)
         {
-            throw new FormatException($"{(options.Bench ? "--bench" : options.BenchLanguages ? "--bench-languages" : "--screenshot")} needs a window; leave out --headless");
+            throw new FormatException($"{windowOnly} needs a window; leave out --headless");
         }
         if (options.Career is not null && (!options.Autopilot || options.Level is not null))
         {
@@ -196,6 +202,15 @@ sealed record CommandLine
         }
         throw new FormatException($"--window needs a size such as 1280x720 (at least 160x120), not \"{text}\"");
     }
+
+    /// <summary>The first option given that only a window can serve, or null.</summary>
+    static string? WindowOnlyOption(CommandLine options)
+        => options.Bench ? "--bench"
+            : options.BenchLanguages ? "--bench-languages"
+            : options.TimeFirstFrame ? "--time-first-frame"
+            : options.SteppedClock ? "--stepped-clock"
+            : options.Screenshot is not null ? "--screenshot"
+            : null;
 
     static int QualityLevel(string text)
         => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level < Display.QualityLevels

@@ -1,3 +1,4 @@
+using GhostDrive.Desktop;
 using Raylib_cs;
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -7,4 +8,5 @@ Raylib.BeginDrawing();
 Raylib.ClearBackground(Color.Black);
 Raylib.DrawText("first frame", 20, 20, 20, Color.White);
 Raylib.EndDrawing();
+Console.Error.WriteLine(FirstFrameStamp.Line());
 Raylib.CloseWindow();

@@ -4,15 +4,18 @@ using GamepadAxis = GhostDrive.Platform.GamepadAxis;
 
 namespace GhostDrive.Desktop;
 
-/// <summary>The game's keys and gamepad controls, and the raylib codes that report them.</summary>
+/// <summary>
+/// The game's keys and gamepad controls, and the raylib codes that report them. The tables are plain arrays, read by
+/// index: the library's generic lists and dictionaries over these value types would each be compiled while the first
+/// frame waits.
+/// </summary>
 static class KeyMap
 {
-    public static readonly IReadOnlyList<(Key Key, KeyboardKey Code)> Keyboard = BuildKeyboard();
+    public static readonly (Key Key, KeyboardKey Code)[] Keyboard = BuildKeyboard();
 
-    /// <summary>The game's key for each raylib key code it knows.</summary>
-    public static readonly IReadOnlyDictionary<KeyboardKey, Key> ByCode = Keyboard.ToDictionary(k => k.Code, k => k.Key);
+    static readonly Key[] byCode = BuildByCode();
 
-    public static readonly IReadOnlyList<(Key Key, GamepadButton Button)> Gamepad =
+    public static readonly (Key Key, GamepadButton Button)[] Gamepad =
     [
         (Key.GamepadA, GamepadButton.RightFaceDown),
         (Key.GamepadB, GamepadButton.RightFaceRight),
@@ -28,7 +31,7 @@ static class KeyMap
         (Key.GamepadDpadRight, GamepadButton.LeftFaceRight),
     ];
 
-    public static readonly IReadOnlyList<(GamepadAxis Axis, Raylib_cs.GamepadAxis Code)> Axes =
+    public static readonly (GamepadAxis Axis, Raylib_cs.GamepadAxis Code)[] Axes =
     [
         (GamepadAxis.LeftX, Raylib_cs.GamepadAxis.LeftX),
         (GamepadAxis.LeftY, Raylib_cs.GamepadAxis.LeftY),
@@ -42,22 +45,12 @@ static class KeyMap
     public static float AxisValue(GamepadAxis axis, float raw)
         => axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger ? (raw + 1f) / 2f : raw;
 
-    static List<(Key, KeyboardKey)> BuildKeyboard()
+    /// <summary>The game's key for a raylib key code, <see cref="Key.None"/> for a code it does not know.</summary>
+    public static Key KeyOf(KeyboardKey code) => (uint)code < (uint)byCode.Length ? byCode[(int)code] : Key.None;
+
+    static (Key, KeyboardKey)[] BuildKeyboard()
     {
-        var map = new List<(Key, KeyboardKey)>();
-        for (var i = 0; i < 26; i++)
-        {
-            map.Add((Key.A + i, KeyboardKey.A + i));
-        }
-        for (var i = 0; i < 10; i++)
-        {
-            map.Add((Key.Alpha0 + i, KeyboardKey.Zero + i));
-        }
-        for (var i = 0; i < 12; i++)
-        {
-            map.Add((Key.F1 + i, KeyboardKey.F1 + i));
-        }
-        map.AddRange(
+        (Key, KeyboardKey)[] named =
         [
             (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
             (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab), (Key.Delete, KeyboardKey.Delete),
@@ -69,7 +62,37 @@ static class KeyMap
             (Key.UpArrow, KeyboardKey.Up), (Key.DownArrow, KeyboardKey.Down),
             (Key.LeftArrow, KeyboardKey.Left), (Key.RightArrow, KeyboardKey.Right),
             (Key.Enter, KeyboardKey.KpEnter),
-        ]);
+        ];
+        var map = new (Key, KeyboardKey)[26 + 10 + 12 + named.Length];
+        var next = 0;
+        for (var i = 0; i < 26; i++)
+        {
+            map[next++] = (Key.A + i, KeyboardKey.A + i);
+        }
+        for (var i = 0; i < 10; i++)
+        {
+            map[next++] = (Key.Alpha0 + i, KeyboardKey.Zero + i);
+        }
+        for (var i = 0; i < 12; i++)
+        {
+            map[next++] = (Key.F1 + i, KeyboardKey.F1 + i);
+        }
+        named.CopyTo(map, next);
         return map;
+    }
+
+    static Key[] BuildByCode()
+    {
+        var highest = 0;
+        foreach (var (_, code) in Keyboard)
+        {
+            highest = Math.Max(highest, (int)code);
+        }
+        var keys = new Key[highest + 1];
+        foreach (var (key, code) in Keyboard)
+        {
+            keys[(int)code] = key;
+        }
+        return keys;
     }
 }

@@ -10,7 +10,9 @@ namespace GhostDrive.Desktop;
 /// real touches (on a touch screen) come in with their own ids. A window without focus reports nothing held,
 /// so keys and fingers are let go when the player switches away.
 /// </summary>
-sealed class WindowInput : IInputSource
+/// <param name="presses">The left button's presses as the display reports them, where it can; without them a click
+/// shorter than a frame goes unseen.</param>
+sealed class WindowInput(MousePresses? presses) : IInputSource
 {
     const int MouseFinger = 0;
     const int TouchFingerBase = 1;
@@ -24,14 +26,14 @@ sealed class WindowInput : IInputSource
     public void Poll(RawInput frame)
     {
         frame.HoverPosition = Raylib.GetMousePosition();
+        var pressed = presses?.Take() > 0;
         if (!Raylib.IsWindowFocused())
         {
             DrainTyping();
             LetGo(frame);
             return;
         }
-        // By index: walking the key tables through their interface would box an enumerator every frame.
-        for (var i = 0; i < KeyMap.Keyboard.Count; i++)
+        for (var i = 0; i < KeyMap.Keyboard.Length; i++)
         {
             var (key, code) = KeyMap.Keyboard[i];
             frame[key] |= Raylib.IsKeyDown(code);
@@ -39,25 +41,25 @@ sealed class WindowInput : IInputSource
         // A tap shorter than a frame is down and up again before the frame looks: it still counts for this frame.
         for (var code = (KeyboardKey)Raylib.GetKeyPressed(); code != KeyboardKey.Null; code = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            if (KeyMap.ByCode.TryGetValue(code, out var key))
+            if (KeyMap.KeyOf(code) is var key and not Key.None)
             {
                 frame[key] = true;
             }
         }
         if (Raylib.IsGamepadAvailable(Gamepad))
         {
-            for (var i = 0; i < KeyMap.Gamepad.Count; i++)
+            for (var i = 0; i < KeyMap.Gamepad.Length; i++)
             {
                 var (key, button) = KeyMap.Gamepad[i];
                 frame[key] |= Raylib.IsGamepadButtonDown(Gamepad, button);
             }
-            for (var i = 0; i < KeyMap.Axes.Count; i++)
+            for (var i = 0; i < KeyMap.Axes.Length; i++)
             {
                 var (axis, code) = KeyMap.Axes[i];
                 frame.SetAxis(axis, KeyMap.AxisValue(axis, Raylib.GetGamepadAxisMovement(Gamepad, code)));
             }
         }
-        ReadPointers(frame);
+        ReadPointers(frame, pressed && Raylib.IsCursorOnScreen());
         frame.Scroll = Raylib.GetMouseWheelMove();
         lastDown.Clear();
         lastDown.AddRange(frame.Pointers);
@@ -77,7 +79,7 @@ sealed class WindowInput : IInputSource
         lastDown.Clear();
     }
 
-    static void ReadPointers(RawInput frame)
+    void ReadPointers(RawInput frame, bool pressed)
     {
         var touches = Raylib.GetTouchPointCount();
         // On a desktop the first touch point mirrors the mouse; more than one means a real touch screen.
@@ -89,11 +91,18 @@ sealed class WindowInput : IInputSource
             }
             return;
         }
-        if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        if (MouseFingerDown(Raylib.IsMouseButtonDown(MouseButton.Left), pressed, lastDown.Exists(p => p.Id == MouseFinger)))
         {
             frame.Pointers.Add(new RawPointer(MouseFinger, Raylib.GetMousePosition()));
         }
     }
+
+    /// <summary>
+    /// The mouse's finger is down while the button is held, and for one frame after a press that came and went between
+    /// two looks, so that the press is clicked once the finger lifts. A press seen while the finger was down a frame
+    /// ago is that same press, seen by the display a moment later than by the window: it is not pressed again.
+    /// </summary>
+    internal static bool MouseFingerDown(bool held, bool pressed, bool wasDown) => held || (pressed && !wasDown);
 
     /// <summary>Characters typed since the last frame; Backspace and its key repeats as "\b".</summary>
     string DrainTyping()

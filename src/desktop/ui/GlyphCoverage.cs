@@ -27,7 +27,11 @@ sealed class GlyphCoverage
     public void Forget()
     {
         Array.Clear(known);
-        Array.Fill(known, true, 0, 0x20);
+        // A plain loop: the library's generic fill would be compiled at start-up for these 32 letters alone.
+        for (var control = 0; control < 0x20; control++)
+        {
+            known[control] = true;
+        }
     }
 
     /// <summary>The letters to bake for the text's letters not seen before, or null when it needs none.</summary>

@@ -6,7 +6,7 @@ using Color = Raylib_cs.Color;
 namespace GhostDrive.Desktop;
 
 /// <summary>
-/// The native window: it runs the engine's frame on the real clock, then draws the 3D view (at the quality
+/// The native window: it runs the engine's frame on the real clock (or a stepped one, for comparisons), then draws the 3D view (at the quality
 /// level's resolution) and the UI over it. F11 switches full screen.
 /// </summary>
 sealed class GameWindow : IDisposable
@@ -25,12 +25,16 @@ sealed class GameWindow : IDisposable
     readonly DisplayConnection connection;
     readonly ScreenSaver screenSaver;
     readonly LoadSettle loadSettle;
+    readonly bool timeFirstFrame;
+    readonly SteppedClock? steppedClock;
     RenderTexture2D? lowResolution;
     bool fullScreen;
     MouseCursor cursor = MouseCursor.Default;
 
-    GameWindow(DisplayConnection connection, Engine engine, FontLibrary fonts, IAudio audio, string? chosenFont)
+    GameWindow(DisplayConnection connection, Engine engine, FontLibrary fonts, IAudio audio, string? chosenFont, bool timeFirstFrame, SteppedClock? steppedClock)
     {
+        this.timeFirstFrame = timeFirstFrame;
+        this.steppedClock = steppedClock;
         this.connection = connection;
         screenSaver = new ScreenSaver(connection);
         this.engine = engine;
@@ -79,14 +83,15 @@ sealed class GameWindow : IDisposable
         WindowLibraryLog.WindowOpened();
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var engine = new Engine(makeOptions(new StopwatchClock(), new WindowInput()));
+        var steppedClock = options.SteppedClock ? new SteppedClock() : null;
+        var engine = new Engine(makeOptions(steppedClock ?? (IClock)new StopwatchClock(), new WindowInput(MousePresses.Listen(connection.Handle))));
         UiWorld.Of(engine);
         var audio = WindowAudio.Open(sound, log);
         engine.SetService(audio);
         GameWindow window;
         try
         {
-            window = new GameWindow(connection, engine, FontLibrary.Load(options.Font, desktopSans, startingLetters, log), audio, options.Font);
+            window = new GameWindow(connection, engine, FontLibrary.Load(options.Font, desktopSans, startingLetters, log), audio, options.Font, options.TimeFirstFrame, steppedClock);
         }
         catch (InvalidOperationException fault)
         {
@@ -122,6 +127,7 @@ sealed class GameWindow : IDisposable
                 languageFonts.LookUpAhead(Localization.Of(engine).Scripts());
             }
             Prepare();
+            steppedClock?.NextFrame();
             engine.RunFrame();
             (audio as WindowAudio)?.Pump();
             loadSettle.BeforeDraw();
@@ -129,12 +135,17 @@ sealed class GameWindow : IDisposable
             DrawFrame();
             var keepGoing = afterFrame?.Invoke(frame) ?? true;
             Raylib.EndDrawing();
+            if (frame == 1 && timeFirstFrame)
+            {
+                engine.Log.Info(FirstFrameStamp.Line());
+            }
             cache.EndFrame();
-            if (!keepGoing)
+            // Not on the way out (the caller's stop or the last frame of the budget): memory handed back as the
+            // window closes would only delay the quit.
+            if (!keepGoing || frame == frames)
             {
                 break;
             }
-            // Not on the way out: memory handed back as the window closes would only delay the quit.
             loadSettle.EndFrame();
         }
     }

@@ -58,13 +58,16 @@ public static class LevelBuilder
     {
         var root = new GameObject($"{entry.LevelEnv}_Objects");
         var groups = new Dictionary<string, Transform>(StringComparer.Ordinal);
-        var counts = new Dictionary<PlacementKind, int>();
+        // Counted by the kind's number and named from its text: a dictionary over the kinds, or formatting the kind
+        // itself, would have the runtime compile generic code for it while the level's first frame waits.
+        var counts = new int[Enum.GetNames(typeof(PlacementKind)).Length];
         foreach (var placement in layout.placements)
         {
-            counts[placement.kind] = counts.GetValueOrDefault(placement.kind) + 1;
+            var count = ++counts[(int)placement.kind];
             var group = GroupOf(placement.kind);
             var parent = group.Length == 0 ? root.transform : Group(root.transform, groups, group);
-            var name = group.Length == 0 ? placement.kind.ToString() : $"{placement.kind}_{counts[placement.kind]:00}";
+            var kind = placement.kind.ToString();
+            var name = group.Length == 0 ? kind : $"{kind}_{count:00}";
             var placed = new GameObject(placement.kind == PlacementKind.Start ? "StartPoint" : name) { tag = placement.tag };
             placed.transform.SetParent(parent, worldPositionStays: false);
             placed.transform.SetPositionAndRotation(placement.position, placement.rotation);

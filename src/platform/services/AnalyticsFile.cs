@@ -4,7 +4,8 @@ namespace GhostDrive.Platform;
 
 /// <summary>
 /// Analytics on the player's own machine: each event is one JSON object on its own line of a file that only ever grows,
-/// flushed as it is written so that a crash loses nothing, and an information line in the engine log.
+/// handed to the operating system as it is written, so that a crash of the game loses nothing, and an information
+/// line in the engine log. It is not forced onto the disk: that would hold up the frame that sends the event.
 /// A file that cannot be written costs the events, never the game.
 /// </summary>
 public sealed class AnalyticsFile(string path, EngineLog log, TimeState time) : IAnalytics
@@ -32,7 +33,6 @@ public sealed class AnalyticsFile(string path, EngineLog log, TimeState time) : 
         {
             using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             stream.Write(Line(kind, eventName));
-            stream.Flush(flushToDisk: true);
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {

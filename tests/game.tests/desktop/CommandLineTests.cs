@@ -17,9 +17,9 @@ public class CommandLineTests
     [Fact]
     public void Window_options_are_read_with_their_values()
     {
-        var options = CommandLine.Parse(["--window", "800x600", "--fullscreen", "--quality", "0", "--font", "my.ttf", "--platform", "android", "--offline", "--screenshot", "shot.png"]);
+        var options = CommandLine.Parse(["--window", "800x600", "--fullscreen", "--quality", "0", "--font", "my.ttf", "--platform", "android", "--offline", "--screenshot", "shot.png", "--stepped-clock"]);
         Assert.Equal(
-            new CommandLine { Width = 800, Height = 600, FullScreen = true, Quality = 0, Font = "my.ttf", Platform = RuntimePlatform.Android, Offline = true, Screenshot = "shot.png" },
+            new CommandLine { Width = 800, Height = 600, FullScreen = true, Quality = 0, Font = "my.ttf", Platform = RuntimePlatform.Android, Offline = true, Screenshot = "shot.png", SteppedClock = true },
             options);
         Assert.Equal((1280, 720), (new CommandLine().Width, new CommandLine().Height));
     }
@@ -35,6 +35,8 @@ public class CommandLineTests
     [InlineData("--quality 3", "--quality needs 0, 1 or 2, not \"3\"")]
     [InlineData("--platform windows", "--platform takes desktop, android or iphone, not \"windows\"")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window; leave out --headless")]
+    [InlineData("--headless --time-first-frame", "--time-first-frame needs a window; leave out --headless")]
+    [InlineData("--headless --stepped-clock", "--stepped-clock needs a window; leave out --headless")]
     public void A_bad_argument_gives_a_one_line_reason(string args, string reason)
     {
         var fault = Assert.Throws<FormatException>(() => CommandLine.Parse(args.Split(' ')));

@@ -11,9 +11,18 @@ public class InputMappingTests
         var mapped = KeyMap.Keyboard.Select(k => k.Key).Concat(KeyMap.Gamepad.Select(g => g.Key)).ToHashSet();
         var missing = Enum.GetValues<Key>().Where(k => k != Key.None && !mapped.Contains(k));
         Assert.Empty(missing);
-        Assert.Equal(KeyMap.Keyboard.Count, KeyMap.Keyboard.Select(k => k.Code).Distinct().Count());
-        Assert.Equal(KeyMap.Gamepad.Count, KeyMap.Gamepad.Select(g => g.Button).Distinct().Count());
+        Assert.Equal(KeyMap.Keyboard.Length, KeyMap.Keyboard.Select(k => k.Code).Distinct().Count());
+        Assert.Equal(KeyMap.Gamepad.Length, KeyMap.Gamepad.Select(g => g.Button).Distinct().Count());
         Assert.Contains(KeyMap.Gamepad, g => g.Key == Key.GamepadBack);
+    }
+
+    [Fact]
+    public void Each_key_code_reads_back_as_its_key_and_a_code_the_game_does_not_know_as_none()
+    {
+        Assert.All(KeyMap.Keyboard, k => Assert.Equal(k.Key, KeyMap.KeyOf(k.Code)));
+        Assert.All(
+            [Raylib_cs.KeyboardKey.Null, Raylib_cs.KeyboardKey.Menu, (Raylib_cs.KeyboardKey)(-1), (Raylib_cs.KeyboardKey)100_000],
+            code => Assert.Equal(Key.None, KeyMap.KeyOf(code)));
     }
 
     [Theory]

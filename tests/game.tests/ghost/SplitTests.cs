@@ -1,5 +1,7 @@
 using System.Numerics;
+using GhostDrive.Building;
 using GhostDrive.Ghost;
+using GhostDrive.Track;
 
 namespace GhostDrive.Tests.Ghost;
 
@@ -13,6 +15,23 @@ public sealed class SplitTests
         new(new Vector3(0, 1, 200), Quaternion.Identity, new Vector3(10, 6, 1.5f)),
         new(new Vector3(0, 1, 300), Quaternion.Identity, new Vector3(10, 6, 2f)),
     ];
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(16)]
+    [InlineData(30)]
+    public void A_level_s_gates_are_its_checkpoints_along_the_road_and_then_the_finish(int level)
+    {
+        var layout = LevelContent.Load().Layout(level - 1);
+        var gates = SplitGate.Of(layout);
+        var checkpoints = layout.placements.Where(p => p.kind == PlacementKind.CheckPoint).ToList();
+        var finishes = layout.placements.Where(p => p.kind == PlacementKind.Finish).ToList();
+        Assert.NotEmpty(finishes);
+        Assert.Equal(checkpoints.Count + finishes.Count, gates.Length);
+        var timed = gates.Take(checkpoints.Count).Select(g => Assert.Single(checkpoints, p => p.position == g.centre)).ToList();
+        Assert.Equal(timed.Select(p => p.distance).Order(), timed.Select(p => p.distance));
+        Assert.Equal(finishes.Select(p => p.position), gates.Skip(checkpoints.Count).Select(g => g.centre));
+    }
 
     /// <summary>A run along the road's centre at a steady speed, one frame every 50 ms from a clock that starts at 7 s.</summary>
     static GhostFrames Drive(float metresPerSecond, float until = 320f, float lane = 0f)

@@ -12,9 +12,36 @@ public readonly record struct SplitGate(Vector3 centre, Quaternion rotation, Vec
     /// that never had checkpoints still has the finish.
     /// </summary>
     public static SplitGate[] Of(TrackLayout layout)
-        => [.. layout.placements.Where(p => p.kind == PlacementKind.CheckPoint).OrderBy(p => p.distance)
-                .Concat(layout.placements.Where(p => p.kind == PlacementKind.Finish))
-                .Select(p => new SplitGate(p.position, p.rotation, p.size))];
+    {
+        // Plain loops: the query operators over these types would be compiled while the level's first frame waits.
+        var order = new List<Placement>();
+        foreach (var placement in layout.placements)
+        {
+            if (placement.kind == PlacementKind.CheckPoint)
+            {
+                // Sorted by insertion, which keeps checkpoints at the same distance in the layout's order.
+                var at = order.Count;
+                while (at > 0 && order[at - 1].distance.CompareTo(placement.distance) > 0)
+                {
+                    at--;
+                }
+                order.Insert(at, placement);
+            }
+        }
+        foreach (var placement in layout.placements)
+        {
+            if (placement.kind == PlacementKind.Finish)
+            {
+                order.Add(placement);
+            }
+        }
+        var gates = new SplitGate[order.Count];
+        for (var i = 0; i < gates.Length; i++)
+        {
+            gates[i] = new SplitGate(order[i].position, order[i].rotation, order[i].size);
+        }
+        return gates;
+    }
 
     /// <summary>
     /// How far along the straight move from <paramref name="from"/> to <paramref name="to"/> (0 at the start, 1 at the

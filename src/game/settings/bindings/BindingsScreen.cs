@@ -8,7 +8,7 @@ namespace GhostDrive.Settings;
 /// </summary>
 public sealed class BindingsScreen : Behaviour
 {
-    static readonly Key[] EveryKey = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
+    static readonly Key[] EveryKey = EveryKeyButNone();
     static readonly DrivingAction[] Actions = Enum.GetValues<DrivingAction>();
     static readonly BindingSlot[] Slots = Enum.GetValues<BindingSlot>();
 
@@ -112,5 +112,22 @@ public sealed class BindingsScreen : Behaviour
                 }
             }
         }
+    }
+
+    /// <summary>A plain loop: a query over the keys would have its generic code compiled as the running level builds.</summary>
+    static Key[] EveryKeyButNone()
+    {
+        var all = Enum.GetValues<Key>();
+        var keys = new Key[all.Length];
+        var count = 0;
+        foreach (var key in all)
+        {
+            if (key != Key.None)
+            {
+                keys[count++] = key;
+            }
+        }
+        Array.Resize(ref keys, count);
+        return keys;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
-using FFMpegCore;
+using System.Globalization;
+using System.Text.Json;
 
 namespace GhostDrive.Platform;
 
@@ -8,7 +9,7 @@ namespace GhostDrive.Platform;
 /// clip (at most <see cref="MaxSoundSeconds"/>) before the first frame, then pipes raw RGBA frames, scaled
 /// down to fit <see cref="MaxWidth"/> x <see cref="MaxHeight"/>, into a short queue that the player drains as the
 /// frames come due. The queue's bound holds ffmpeg back, so memory stays at a few frames whatever the video.
-/// Both are read from ffmpeg's standard output to its end, so nothing it wrote is lost when it exits first.
+/// Both tools are read from their standard output to its end, so nothing they wrote is lost when they exit first.
 /// </summary>
 public sealed class FfmpegVideoDecoder : IVideoDecoder
 {
@@ -26,17 +27,32 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
     /// <summary>The most sound ffmpeg may write: the clip's length, and a second for the encoder's padding.</summary>
     const long MaxSoundBytes = (MaxSoundSeconds + 1L) * SoundRate * sizeof(float);
 
-    readonly FFOptions options;
+    /// <summary>What ffprobe may say about a file: the few fields asked for, for a few streams, fit in far less.</summary>
+    public const long MaxProbeBytes = 64 * 1024;
+
+    /// <summary>
+    /// The containers a video may come in, by their demuxers' names: MP4 (and its QuickTime kin) and WebM (Matroska).
+    /// Playlists and concatenation lists are none of them, so a download holding one cannot send the tools to the files
+    /// or addresses it names.
+    /// </summary>
+    const string Containers = "mov,mp4,m4a,3gp,3g2,mj2,matroska,webm";
+
+    readonly string binaryFolder;
 
     /// <param name="binaryFolder">Where ffmpeg and ffprobe are; null looks them up on the PATH.</param>
-    public FfmpegVideoDecoder(string? binaryFolder = null) => options = new FFOptions { BinaryFolder = binaryFolder ?? "" };
+    public FfmpegVideoDecoder(string? binaryFolder = null) => this.binaryFolder = binaryFolder ?? "";
 
     public static FfmpegVideoDecoder Shared { get; } = new();
 
-    /// <summary>How long ffmpeg may take over the sound, which it decodes far faster than it plays, before the video is given up.</summary>
-    public TimeSpan SoundDeadline { get; init; } = TimeSpan.FromSeconds(15);
+    /// <summary>
+    /// How long ffprobe, and ffmpeg over the sound (which it decodes far faster than it plays), may take before the
+    /// video is given up.
+    /// </summary>
+    public TimeSpan Deadline { get; init; } = TimeSpan.FromSeconds(15);
 
     public IVideoSource Open(string path, bool withSound) => new Source(path, withSound, this);
+
+    string Program(string name) => binaryFolder.Length == 0 ? name : Path.Combine(binaryFolder, name);
 
     sealed class Source : IVideoSource
     {
@@ -111,23 +127,23 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
                     fault = "no such file";
                     return;
                 }
-                var analysis = await FFProbe.AnalyseAsync(path, decoder.options, cancellationToken: stop.Token).ConfigureAwait(false);
-                if (analysis.PrimaryVideoStream is not { Width: > 0 and var sourceWidth, Height: > 0 and var sourceHeight } video)
+                var probe = await Probe(path).ConfigureAwait(false);
+                if (probe.width <= 0 || probe.height <= 0)
                 {
                     fault = "the file holds no video";
                     return;
                 }
-                if (sourceWidth > MaxSourceSide || sourceHeight > MaxSourceSide)
+                if (probe.width > MaxSourceSide || probe.height > MaxSourceSide)
                 {
-                    fault = $"{sourceWidth}x{sourceHeight} is larger than the {MaxSourceSide}x{MaxSourceSide} a video may have";
+                    fault = $"{probe.width}x{probe.height} is larger than the {MaxSourceSide}x{MaxSourceSide} a video may have";
                     return;
                 }
-                var scale = Math.Min(1.0, Math.Min(MaxWidth / (double)sourceWidth, MaxHeight / (double)sourceHeight));
-                width = Math.Max(2, (int)(sourceWidth * scale) / 2 * 2);
-                height = Math.Max(2, (int)(sourceHeight * scale) / 2 * 2);
-                framesPerSecond = video.AverageFrameRate is > 0 and < 1000 ? video.AverageFrameRate : 30;
-                Interlocked.Exchange(ref total, (long)Math.Round(analysis.Duration.TotalSeconds * framesPerSecond));
-                if (withSound && analysis.PrimaryAudioStream is not null)
+                var scale = Math.Min(1.0, Math.Min(MaxWidth / (double)probe.width, MaxHeight / (double)probe.height));
+                width = Math.Max(2, (int)(probe.width * scale) / 2 * 2);
+                height = Math.Max(2, (int)(probe.height * scale) / 2 * 2);
+                framesPerSecond = probe.framesPerSecond is > 0 and < 1000 ? probe.framesPerSecond : 30;
+                Interlocked.Exchange(ref total, (long)Math.Round(probe.seconds * framesPerSecond));
+                if (withSound && probe.hasSound)
                 {
                     sound = await DecodeSound(path).ConfigureAwait(false);
                 }
@@ -143,14 +159,8 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
             }
             catch (Exception problem)
             {
-                // Whatever ffmpeg or its absence throws on this thread ends up as one line for the player.
-                // ffprobe that ran and refused the file says nothing about the machine: the file is at fault.
-                fault = problem switch
-                {
-                    FFMpegCore.Exceptions.FFProbeProcessException => "the file is not a video",
-                    System.ComponentModel.Win32Exception or FFMpegCore.Exceptions.FFProbeException => "no video decoder: install ffmpeg",
-                    _ => problem.Message.Split('\n')[0],
-                };
+                // Whatever the tools or their absence throw on this thread ends up as one line for the player.
+                fault = problem is System.ComponentModel.Win32Exception ? "no video decoder: install ffmpeg" : problem.Message.Split('\n')[0];
             }
             finally
             {
@@ -163,14 +173,66 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
         {
             using var pcm = new MemoryStream();
             await Ffmpeg(path, ["-vn", "-ac", "1", "-ar", $"{SoundRate}", "-t", $"{MaxSoundSeconds}", "-c:a", "pcm_f32le", "-f", "f32le"],
-                pcm, MaxSoundBytes, decoder.SoundDeadline).ConfigureAwait(false);
+                pcm, MaxSoundBytes, decoder.Deadline).ConfigureAwait(false);
             var samples = new float[pcm.Length / sizeof(float)];
             Buffer.BlockCopy(pcm.GetBuffer(), 0, samples, 0, samples.Length * sizeof(float));
             return new AudioClip(Path.GetFileNameWithoutExtension(path), samples, SoundRate);
         }
 
+        /// <summary>
+        /// What ffprobe reads of the file's first video stream and its length. ffprobe that ran and refused the file says
+        /// nothing about the machine: the file is at fault.
+        /// </summary>
+        async Task<Probed> Probe(string path)
+        {
+            using var json = new MemoryStream();
+            try
+            {
+                await FfmpegRun.CopyOutputAsync(decoder.Program("ffprobe"),
+                    ["-v", "error", .. Input(path), "-of", "json", "-show_entries", "stream=codec_type,width,height,avg_frame_rate:format=duration"],
+                    json, MaxProbeBytes, decoder.Deadline, stop.Token).ConfigureAwait(false);
+                return Read(json.ToArray());
+            }
+            catch (Exception refused) when (refused is FfmpegFailedException or JsonException)
+            {
+                throw new InvalidDataException("the file is not a video", refused);
+            }
+        }
+
+        /// <summary>ffprobe's answer; a field that is missing or of another kind reads as unknown.</summary>
+        static Probed Read(byte[] json)
+        {
+            using var said = JsonDocument.Parse(json);
+            if (said.RootElement.ValueKind != JsonValueKind.Object || !said.RootElement.TryGetProperty("streams", out var list) || list.ValueKind != JsonValueKind.Array)
+            {
+                throw new JsonException("ffprobe listed no streams");
+            }
+            var streams = list.EnumerateArray().Where(s => s.ValueKind == JsonValueKind.Object).ToList();
+            var video = streams.FirstOrDefault(s => Text(s, "codec_type") == "video");
+            var duration = said.RootElement.TryGetProperty("format", out var found) && found.ValueKind == JsonValueKind.Object ? Text(found, "duration") : "";
+            return video.ValueKind == JsonValueKind.Undefined
+                ? default
+                : new Probed(Whole(video, "width"), Whole(video, "height"), Ratio(Text(video, "avg_frame_rate")), Number(duration),
+                    streams.Any(s => Text(s, "codec_type") == "audio"));
+        }
+
+        /// <summary>The first video stream's size and rate, the file's length in seconds, and whether it has sound.</summary>
+        readonly record struct Probed(int width, int height, double framesPerSecond, double seconds, bool hasSound);
+
+        static string Text(JsonElement element, string name) => element.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString()! : "";
+
+        static int Whole(JsonElement element, string name) => element.TryGetProperty(name, out var value) && value.TryGetInt32(out var number) ? number : 0;
+
+        static double Number(string text) => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && double.IsFinite(number) ? number : 0;
+
+        /// <summary>A rate as ffprobe writes it, "30000/1001"; 0 for an unknown one ("0/0").</summary>
+        static double Ratio(string text) => text.Split('/') is [var over, var under] && Number(under) is > 0 and var divisor ? Number(over) / divisor : 0;
+
         Task Ffmpeg(string path, string[] output, Stream sink, long maxBytes, TimeSpan deadline)
-            => FfmpegRun.CopyOutputAsync(GlobalFFOptions.GetFFMpegBinaryPath(decoder.options), ["-i", path, .. output], sink, maxBytes, deadline, stop.Token);
+            => FfmpegRun.CopyOutputAsync(decoder.Program("ffmpeg"), ["-nostdin", "-v", "error", .. Input(path), .. output, "pipe:1"], sink, maxBytes, deadline, stop.Token);
+
+        /// <summary>The cached file as a local file alone, read only as a container a video may come in.</summary>
+        static string[] Input(string path) => ["-protocol_whitelist", "file", "-format_whitelist", Containers, "-i", "file:" + Path.GetFullPath(path)];
 
         byte[] Spare(int size) => spare.TryTake(out var buffer) && buffer.Length == size ? buffer : new byte[size];
 

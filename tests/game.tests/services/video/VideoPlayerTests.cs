@@ -72,10 +72,30 @@ public sealed class VideoPlayerTests : IDisposable
         Assert.Null(player.texture);
     }
 
+    /// <summary>Lists that name another file: a download holding one must not play what it names.</summary>
+    public static TheoryData<string> Playlists => new()
+    {
+        "ffconcat version 1.0\nfile other.mp4\n",
+        "#EXTM3U\n#EXT-X-TARGETDURATION:2\n#EXTINF:2,\nother.mp4\n#EXT-X-ENDLIST\n",
+    };
+
+    [Theory]
+    [MemberData(nameof(Playlists))]
+    public void A_cached_playlist_plays_nothing_it_names_and_gives_one_line(string playlist)
+    {
+        File.WriteAllBytes(Path.Combine(host.Engine.DataPath, "other.mp4"), TestVideos.Pattern);
+        var player = Player("VideoCrossPromo_0.mp4", System.Text.Encoding.UTF8.GetBytes(playlist));
+
+        PlayToTheEnd(player);
+
+        Assert.EndsWith(": the file is not a video", Assert.Single(host.LogLines).Text, StringComparison.Ordinal);
+        Assert.Null(player.texture);
+    }
+
     [Fact]
     public void Without_ffmpeg_on_the_machine_one_line_says_so()
     {
-        // A folder whose ffmpeg and ffprobe cannot run stands for a machine without them (a missing folder falls back to the PATH).
+        // A folder whose ffmpeg and ffprobe cannot run stands for a machine without them.
         var folder = Directory.CreateDirectory(Path.Combine(host.Engine.DataPath, "no-ffmpeg-here")).FullName;
         File.WriteAllText(Path.Combine(folder, "ffprobe"), "");
         File.WriteAllText(Path.Combine(folder, "ffmpeg"), "");
