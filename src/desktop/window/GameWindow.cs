@@ -130,7 +130,6 @@ sealed class GameWindow : IDisposable
             steppedClock?.NextFrame();
             engine.RunFrame();
             (audio as WindowAudio)?.Pump();
-            loadSettle.BeforeDraw();
             Raylib.BeginDrawing();
             DrawFrame();
             var keepGoing = afterFrame?.Invoke(frame) ?? true;

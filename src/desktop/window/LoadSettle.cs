@@ -3,17 +3,17 @@ using GhostDrive.Platform;
 namespace GhostDrive.Desktop;
 
 /// <summary>
-/// Hands the memory a scene's load leaves behind back to the system. As a scene becomes active, before its first
-/// draw, a full collection returns the load's garbage and the collector's spare room, so that the shader compiles
-/// of that draw and the objects' starts in the next frame (a level reads its ghost and builds its collision then)
-/// reuse those pages instead of touching new ones; a few frames later, once they have started, the same again.
-/// Each time, and after each draw in between, the native heap gives back the pages its allocator keeps free: the
-/// renderer's shader compiles leave megabytes there. Nothing else would: a settled scene allocates so little that
-/// no collection comes for minutes. Each collection is a few milliseconds, twice per scene.
+/// Hands the memory a scene's load leaves behind back to the system: once at the end of the frame the scene became
+/// active, before its objects start (a level reads its ghost and builds its collision then), so that what they
+/// allocate reuses the load's pages instead of touching new ones; and once more a few frames later, when they have
+/// started. Each time a full collection returns the garbage and the collector's spare room, and the native heap
+/// gives back the pages its allocator keeps free. Nothing else would: a settled scene allocates so little that no
+/// collection comes for minutes. Each collection is a few milliseconds, twice per scene.
 /// </summary>
 /// <remarks>
-/// A running scene still meets new sights that the renderer compiles shaders for, so the native heap is also
-/// trimmed every couple of seconds; a trim takes a fraction of a millisecond.
+/// The renderer compiles shaders for a scene's first draws and, as a run goes on, for new sights; a compile leaves
+/// megabytes of freed working memory in the native heap. So the heap is also trimmed after each frame between the
+/// two collections and every couple of seconds after them; a trim takes a fraction of a millisecond.
 /// </remarks>
 sealed class LoadSettle(SceneManager scenes)
 {
@@ -24,8 +24,8 @@ sealed class LoadSettle(SceneManager scenes)
     int framesLeft;
     int framesSinceTrim;
 
-    /// <summary>Call once a frame, after the engine's frame and before it is drawn.</summary>
-    public void BeforeDraw()
+    /// <summary>Call once a frame, after it is drawn.</summary>
+    public void EndFrame()
     {
         if (scenes.activations != activations)
         {
@@ -33,12 +33,7 @@ sealed class LoadSettle(SceneManager scenes)
             framesLeft = FramesToSettle;
             Settle();
         }
-    }
-
-    /// <summary>Call once a frame, after it is drawn.</summary>
-    public void EndFrame()
-    {
-        if (framesLeft > 0 && --framesLeft == 0)
+        else if (framesLeft > 0 && --framesLeft == 0)
         {
             Settle();
         }
