@@ -35,6 +35,7 @@ public sealed class MeshCollider : Collider
             vertices[i] = at.Point(source.vertices[i]).ToJ();
         }
         var mesh = new TriangleMesh(vertices, source.triangles, true);
+        into.EnsureCapacity(into.Count + mesh.Indices.Length);
         for (var i = 0; i < mesh.Indices.Length; i++)
         {
             into.Add(new TriangleShape(mesh, i));

@@ -232,6 +232,13 @@ sealed partial class PhysicsWorld : IFrameSystem
             staticColliders.Add(collider);
         }
         collider.builtScale = scale;
+        // A level's collision arrives as thousands of shapes at once: room for them is made in one step rather
+        // than by doubling, which would leave each smaller table behind as garbage.
+        if (building.Count > owners.Count)
+        {
+            owners.EnsureCapacity(owners.Count + building.Count);
+        }
+        collider.shapes.EnsureCapacity(building.Count);
         foreach (var shape in building)
         {
             collider.shapes.Add(shape);
