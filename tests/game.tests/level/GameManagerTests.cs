@@ -182,13 +182,25 @@ public sealed class GameManagerTests : IDisposable
     [Fact]
     public void A_steady_level_frame_allocates_nothing()
     {
-        var manager = Open(30);
+        var allocated = SteadyFrames(host);
+        if (!allocated.Exact)
+        {
+            // The thread changed allocation area on the way: the count is not exact, so the run is measured again.
+            using var again = new HeadlessHost(GhostDriveGame.Install);
+            allocated = SteadyFrames(again);
+        }
+        Assert.Equal(0, allocated.Bytes);
+    }
+
+    static ThreadAllocation SteadyFrames(HeadlessHost level)
+    {
+        level.Do(() => Prefs.SetInt(Keys.Level, 30));
+        level.Load(SceneNames.GamePlay);
         // Inside the opening camera sweep, after the first frames have settled and before the intro's count.
-        host.Step(80);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(manager.Car!.IsStartMoveCam, "the window should lie inside the opening sweep");
+        level.Step(80);
+        var allocated = ThreadAllocation.Of(() => level.Step(60));
+        Assert.True(level.Do(() => GameManager.instance!.Car!.IsStartMoveCam), "the window should lie inside the opening sweep");
+        return allocated;
     }
 
     [Theory]
