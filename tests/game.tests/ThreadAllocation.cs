@@ -21,6 +21,16 @@ readonly record struct ThreadAllocation(long Bytes, bool Exact)
         return new(bytes, AddressOf(second) - AddressOf(first) == bytes + MarkerSize);
     }
 
+    /// <summary>
+    /// Runs a measured scenario, and once more from its start when the count was not exact. A real allocation is
+    /// counted in both runs, so it still fails the caller's check.
+    /// </summary>
+    public static ThreadAllocation OfScenario(Func<ThreadAllocation> scenario)
+    {
+        var allocated = scenario();
+        return allocated.Exact ? allocated : scenario();
+    }
+
     /// <summary>A plain object: header, type pointer and the least payload, on a 64-bit runtime.</summary>
     const long MarkerSize = 24;
 

@@ -13,11 +13,12 @@ public class MenuAllocationTests
     [InlineData(SceneNames.Garage)]
     [InlineData(SceneNames.MainMenu)]
     public void A_settled_menu_frame_allocates_nothing(string scene)
+        => Assert.Equal(0, ThreadAllocation.OfScenario(() => SettledFrames(scene)).Bytes);
+
+    static ThreadAllocation SettledFrames(string scene)
     {
         using var menu = new MenuHost(scene, MenuHost.PrivacyAccepted, (Keys.UnlockedLevel, 6), (Keys.LevelBtnClick, 1), (Keys.PlayBtnClick, 1));
         menu.Host.RunFor(SettleSeconds);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        menu.Host.Step(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        return ThreadAllocation.Of(() => menu.Host.Step(300));
     }
 }

@@ -182,18 +182,12 @@ public sealed class GameManagerTests : IDisposable
     [Fact]
     public void A_steady_level_frame_allocates_nothing()
     {
-        var allocated = SteadyFrames(host);
-        if (!allocated.Exact)
-        {
-            // The thread changed allocation area on the way: the count is not exact, so the run is measured again.
-            using var again = new HeadlessHost(GhostDriveGame.Install);
-            allocated = SteadyFrames(again);
-        }
-        Assert.Equal(0, allocated.Bytes);
+        Assert.Equal(0, ThreadAllocation.OfScenario(SteadyFrames).Bytes);
     }
 
-    static ThreadAllocation SteadyFrames(HeadlessHost level)
+    static ThreadAllocation SteadyFrames()
     {
+        using var level = new HeadlessHost(GhostDriveGame.Install);
         level.Do(() => Prefs.SetInt(Keys.Level, 30));
         level.Load(SceneNames.GamePlay);
         // Inside the opening camera sweep, after the first frames have settled and before the intro's count.

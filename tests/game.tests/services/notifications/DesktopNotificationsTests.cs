@@ -56,15 +56,16 @@ public sealed class DesktopNotificationsTests
 
     [Fact]
     public void Frames_while_notifications_wait_allocate_nothing()
+        => Assert.Equal(0, ThreadAllocation.OfScenario(WaitingFrames).Bytes);
+
+    static ThreadAllocation WaitingFrames()
     {
         var (host, service) = Run(KeyValueStore.InMemory(), new SetClock(Start), new RecordingNotifier());
         using (host)
         {
             host.Do(() => service.SendNotification(Due(40), "Default Channel"));
             host.Step(130);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step(130);
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            return ThreadAllocation.Of(() => host.Step(130));
         }
     }
 
