@@ -6,8 +6,8 @@ using Color = Raylib_cs.Color;
 namespace GhostDrive.Desktop;
 
 /// <summary>
-/// The native window: it runs the engine's frame on the real clock (or a stepped one, for comparisons), then draws the 3D view (at the quality
-/// level's resolution) and the UI over it. F11 switches full screen.
+/// The native window: it runs the engine's frame on the real clock (or a stepped one, for comparisons), then draws
+/// the 3D view (at the quality level's resolution) and the UI over it. F11 switches full screen.
 /// </summary>
 sealed class GameWindow : IDisposable
 {
