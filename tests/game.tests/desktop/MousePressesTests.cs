@@ -80,15 +80,11 @@ public sealed partial class MousePressesTests
 }
 
 /// <summary>A test that presses buttons on a display of its own: skipped, saying why, without Xvfb or the X test library.</summary>
-public sealed class XTestFactAttribute : FactAttribute
+public sealed class XTestFactAttribute : VirtualDisplayFactAttribute
 {
     public XTestFactAttribute()
     {
-        if (!VirtualDisplay.Installed)
-        {
-            Skip = "needs Xvfb to start a display of its own: apt-get install -y xvfb";
-        }
-        else if (!NativeLibrary.TryLoad("libXtst.so.6", out _))
+        if (Skip is null && !NativeLibrary.TryLoad("libXtst.so.6", out _))
         {
             Skip = "needs the X test library to press buttons: apt-get install -y libxtst6";
         }

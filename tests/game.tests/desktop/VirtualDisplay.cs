@@ -56,7 +56,7 @@ sealed class VirtualDisplay : IDisposable
 }
 
 /// <summary>A test that starts its own X server: skipped, saying why, when Xvfb is not installed.</summary>
-public sealed class VirtualDisplayFactAttribute : FactAttribute
+public class VirtualDisplayFactAttribute : FactAttribute
 {
     public VirtualDisplayFactAttribute()
     {
